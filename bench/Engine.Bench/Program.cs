@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Huerta.Bench;
+
+// A plain harness: each benchmark warms up, then reports time and bytes allocated per operation.
+// Run: dotnet run -c Release --project bench/Engine.Bench [name ...]
+var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["frame"] = FrameBench.Run,
+};
+var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
+foreach (var name in chosen)
+{
+    if (!all.TryGetValue(name, out var bench))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", all.Keys)}");
+        return 2;
+    }
+    var r = bench();
+    Console.WriteLine($"{name,-12} {r.Description}: {r.MicrosPerOp,10:F1} µs/op, {r.BytesPerOp,8:F1} bytes/op over {r.Ops} ops");
+}
+return 0;
+
+namespace Huerta.Bench
+{
+    public readonly record struct BenchResult(string Description, double MicrosPerOp, double BytesPerOp, int Ops);
+
+    public static class Measure
+    {
+        /// <summary>Times <paramref name="op"/> over <paramref name="ops"/> runs after <paramref name="warmup"/> untimed ones.</summary>
+        public static BenchResult Run(string description, Action op, int warmup, int ops)
+        {
+            for (int i = 0; i < warmup; i++)
+            {
+                op();
+            }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < ops; i++)
+            {
+                op();
+            }
+            sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            return new BenchResult(description, sw.Elapsed.TotalMicroseconds / ops, (double)bytes / ops, ops);
+        }
+    }
+}

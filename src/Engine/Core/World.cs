@@ -1,0 +1,672 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Huerta.Engine;
+
+/// <summary>
+/// The runtime: the objects of the scene, the clock, the shared services and the frame loop.
+/// <para>One frame (<see cref="Step"/>) runs, in this order:</para>
+/// <list type="number">
+/// <item>the clock advances (scaled by the time scale);</item>
+/// <item>Start of behaviours that have not started;</item>
+/// <item>zero or more fixed physics steps: FixedUpdate of every behaviour, then each system's FixedStep
+/// (physics and its trigger moments);</item>
+/// <item>Start of behaviours created during the physics steps; Update of every behaviour;</item>
+/// <item>timed routines, then scheduled calls (both stand still at time scale 0);</item>
+/// <item>each system's FrameStep (animation); LateUpdate of every behaviour;</item>
+/// <item>drawing (<see cref="DrawHook"/>);</item>
+/// <item>removal of objects destroyed this frame, then a pending scene change, then the settings are written if changed.</item>
+/// </list>
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<GameObject> _objects = new(1024);
+    private readonly List<Behaviour> _behaviours = new(1024);
+    private readonly List<Behaviour> _startQueue = new(256);
+    private readonly List<Behaviour> _pendingAwake = new(256);
+    private readonly List<GameObject> _destroyQueue = new(64);
+    private readonly List<(GameObject Target, double At)> _delayedDestroys = new(64);
+    private readonly List<IWorldSystem> _systems = [];
+    private readonly List<Transform> _subtreeScratch = new(64);
+    private int _buildDepth;
+    private int _sceneGeneration;
+    private bool _objectsDirty;
+    private bool _behavioursDirty;
+    private bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new Log { ToConsole = options.LogToConsole };
+        Paths = new AppPaths(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "huerta-memory"));
+        if (options.DataFolder is not null)
+        {
+            Paths.Ensure();
+            Log.OpenFile(Paths.InData("huerta.log"));
+        }
+        Settings = new SettingsStore(options.DataFolder is null ? null : Paths.InData(options.SettingsFileName), Log);
+        Random = new RandomSource(options.Seed);
+        Audio = options.Audio ?? new SilentAudioBackend();
+        App = new AppServices(Log);
+        Time = new TimeState();
+        Routines = new RoutineRunner(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        HasDataFolder = options.DataFolder is not null;
+        _current = this;
+    }
+
+    /// <summary>The world that static helpers (<see cref="Clock"/>, <see cref="Rng"/>, <see cref="Prefs"/>) reach. The last one created on this thread.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("no world is running on this thread");
+
+    public static bool HasCurrent => _current is not null;
+
+    public TimeState Time { get; }
+    public RandomSource Random { get; }
+    public SettingsStore Settings { get; }
+    public Log Log { get; }
+    public AppPaths Paths { get; }
+    public bool HasDataFolder { get; }
+    public AppServices App { get; }
+    public IAudioBackend Audio { get; set; }
+    public RoutineRunner Routines { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>What the UI draws with; the desktop backend replaces the null painter.</summary>
+    public IUiPainter UiPainter { get; set; } = new NullUiPainter();
+
+    /// <summary>Called once a frame after LateUpdate, before destroyed objects are removed. The desktop backend draws here.</summary>
+    public Action<World>? DrawHook { get; set; }
+
+    /// <summary>Live objects (destroyed ones are removed at the end of the frame).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public int BehaviourCount => _behaviours.Count;
+
+    /// <summary>Makes this world the one the static helpers reach on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    // ---- systems ----
+
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        var made = create();
+        _systems.Add(made);
+        return made;
+    }
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    // ---- objects ----
+
+    /// <summary>Creates an empty active object at the origin, as a root of the current scene.</summary>
+    public GameObject CreateObject(string name)
+    {
+        var go = new GameObject(this, name) { SceneGeneration = _sceneGeneration };
+        _objects.Add(go);
+        return go;
+    }
+
+    /// <summary>Builds a copy of <paramref name="template"/> at a world position and rotation, optionally under a parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Build(root);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, false);
+            }
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        FlushAwake();
+        return root;
+    }
+
+    /// <summary>Builds a copy under <paramref name="parent"/> keeping the template's local pose.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name);
+            template.Build(root);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, false);
+            }
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        FlushAwake();
+        return root;
+    }
+
+    /// <summary>Keeps the root of <paramref name="go"/> (and so its whole tree) across scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.Persistent = true;
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed || target.IsDestroying)
+        {
+            return;
+        }
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.TimeAsDouble + delay));
+            return;
+        }
+        target.IsDestroying = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of this frame (a Transform cannot be removed).</summary>
+    public void Destroy(Component? target)
+    {
+        if (target is null || target.IsDestroyed || target is Transform)
+        {
+            return;
+        }
+        DestroyComponentNow(target);
+    }
+
+    /// <summary>Destroys the object and its descendants now: their disable and destroy moments run before this returns.</summary>
+    public void DestroyImmediate(GameObject? target)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        _subtreeScratch.Clear();
+        CollectSubtree(target.Transform, _subtreeScratch);
+        // Disable first (deepest last), then destroy: mirrors deactivation followed by teardown.
+        foreach (var t in _subtreeScratch)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is Behaviour b && b.EnabledCalled)
+                {
+                    b.EnabledCalled = false;
+                    Call(b, static x => x.InvokeOnDisable(), "OnDisable");
+                }
+            }
+        }
+        foreach (var t in _subtreeScratch)
+        {
+            var go = t.GameObject;
+            go.IsDestroyed = true;
+            go.IsDestroying = true;
+            for (int i = 0; i < go.Components.Count; i++)
+            {
+                var c = go.Components[i];
+                if (c is Behaviour b && b.Awoken)
+                {
+                    Call(b, static x => x.InvokeOnDestroy(), "OnDestroy");
+                }
+            }
+            for (int i = 0; i < go.Components.Count; i++)
+            {
+                var c = go.Components[i];
+                c.IsDestroyed = true;
+                c.OnRemoved();
+            }
+        }
+        target.Transform.DetachChildrenForDestroy();
+        _objectsDirty = true;
+        _behavioursDirty = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled)
+            {
+                b.EnabledCalled = false;
+                Call(b, static x => x.InvokeOnDisable(), "OnDisable");
+            }
+            if (b.Awoken)
+            {
+                Call(b, static x => x.InvokeOnDestroy(), "OnDestroy");
+            }
+            _behavioursDirty = true;
+        }
+        c.IsDestroyed = true;
+        c.OnRemoved();
+        c.GameObject.RemoveComponentEntry(c);
+    }
+
+    private static void CollectSubtree(Transform t, List<Transform> into)
+    {
+        into.Add(t);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectSubtree(t.GetChild(i), into);
+        }
+    }
+
+    /// <summary>The first active object named <paramref name="name"/>, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.Name == name)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+            var c = go.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+            go.GetComponents(results);
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.Tag == tag)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    // ---- behaviour bookkeeping ----
+
+    internal void Register(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            _behaviours.Add(b);
+        }
+    }
+
+    internal void OnBehaviourAttached(Behaviour b)
+    {
+        if (_buildDepth > 0)
+        {
+            b.AwakePending = true;
+            _pendingAwake.Add(b);
+            return;
+        }
+        RefreshBehaviourState(b);
+    }
+
+    internal void RefreshBehaviourState(Behaviour b)
+    {
+        if (b.IsDestroyed || b.AwakePending)
+        {
+            return;
+        }
+        var go = b.GameObject;
+        if (!b.Awoken)
+        {
+            if (!go.ActiveInHierarchy)
+            {
+                return;
+            }
+            b.Awoken = true;
+            Call(b, static x => x.InvokeAwake(), "Awake");
+            if (b.IsDestroyed)
+            {
+                return;
+            }
+        }
+        bool on = b.Enabled && go.ActiveInHierarchy && !go.IsDestroyed;
+        if (on && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                _startQueue.Add(b);
+            }
+            Call(b, static x => x.InvokeOnEnable(), "OnEnable");
+        }
+        else if (!on && b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Call(b, static x => x.InvokeOnDisable(), "OnDisable");
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject go) => Routines.StopAllOn(go);
+
+    private void FlushAwake()
+    {
+        if (_buildDepth > 0 || _pendingAwake.Count == 0)
+        {
+            return;
+        }
+        // Behaviours woken here may build more copies; those append and are handled in this loop.
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            var b = _pendingAwake[i];
+            b.AwakePending = false;
+            RefreshBehaviourState(b);
+        }
+        _pendingAwake.Clear();
+    }
+
+    internal void BuildScene(Action<World> build)
+    {
+        _buildDepth++;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        FlushAwake();
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        foreach (var s in _systems)
+        {
+            s.SceneUnloading();
+        }
+        // Roots first; DestroyImmediate takes their subtrees along.
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent is null && !go.Persistent)
+            {
+                DestroyImmediate(go);
+            }
+        }
+        _destroyQueue.Clear();
+        _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        _sceneGeneration++;
+        Compact();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds.</summary>
+    public void Step(float dt)
+    {
+        if (_disposed)
+        {
+            throw new ObjectDisposedException(nameof(World));
+        }
+        _current = this;
+        var clock = Time;
+        clock.UnscaledDeltaTime = dt;
+        clock.DeltaTime = dt * clock.TimeScale;
+        clock.TimeAsDouble += clock.DeltaTime;
+        clock.RealtimeSinceStartup += dt;
+        clock.FrameCount++;
+
+        RunStarts();
+
+        clock.Accumulator += clock.DeltaTime;
+        int steps = 0;
+        while (clock.Accumulator >= clock.FixedDeltaTime && steps < clock.MaxStepsPerFrame)
+        {
+            clock.InFixedStep = true;
+            int count = _behaviours.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var b = _behaviours[i];
+                if (b.Started && b.IsActiveAndEnabled)
+                {
+                    Call(b, static x => x.InvokeFixedUpdate(), "FixedUpdate");
+                }
+            }
+            foreach (var s in _systems)
+            {
+                s.FixedStep(clock.FixedDeltaTime);
+            }
+            clock.InFixedStep = false;
+            clock.Accumulator -= clock.FixedDeltaTime;
+            steps++;
+        }
+        if (steps == clock.MaxStepsPerFrame && clock.Accumulator >= clock.FixedDeltaTime)
+        {
+            clock.Accumulator = 0;
+        }
+
+        RunStarts();
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Call(b, static x => x.InvokeUpdate(), "Update");
+            }
+        }
+
+        bool paused = clock.TimeScale == 0f;
+        Routines.Tick(paused);
+        if (!paused)
+        {
+            Scheduler.Tick();
+        }
+        RunDelayedDestroys();
+
+        foreach (var s in _systems)
+        {
+            s.FrameStep(clock.DeltaTime);
+        }
+        n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Call(b, static x => x.InvokeLateUpdate(), "LateUpdate");
+            }
+        }
+
+        Audio.Update(dt);
+        DrawHook?.Invoke(this);
+
+        foreach (var s in _systems)
+        {
+            s.EndOfFrame();
+        }
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyImmediate(_destroyQueue[i]);
+        }
+        _destroyQueue.Clear();
+        Scenes.EndOfFrame();
+        Compact();
+        if (Settings.IsDirty)
+        {
+            Settings.Save();
+        }
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void RunFrames(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(dt);
+        }
+    }
+
+    /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds, float dt = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        RunFrames(frames, dt);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it never did within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
+    {
+        double end = Time.RealtimeSinceStartup + maxSeconds;
+        while (!condition())
+        {
+            if (Time.RealtimeSinceStartup >= end || App.QuitRequested)
+            {
+                return false;
+            }
+            Step(dt);
+        }
+        return true;
+    }
+
+    private void RunStarts()
+    {
+        // Starts may create objects whose behaviours queue further starts: they run in this same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            b.StartQueued = false;
+            if (b.Started || b.IsDestroyed)
+            {
+                continue;
+            }
+            if (!b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            b.Started = true;
+            Call(b, static x => x.InvokeStart(), "Start");
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0)
+        {
+            return;
+        }
+        double now = Time.TimeAsDouble;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _delayedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+            else if (now >= at)
+            {
+                _delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        if (_objectsDirty)
+        {
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _objectsDirty = false;
+        }
+        if (_behavioursDirty)
+        {
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _behavioursDirty = false;
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> moment, string what)
+    {
+        try
+        {
+            moment(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
+        }
+    }
+
+    /// <summary>Destroys every object (survivors included), writes the settings and closes the log.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _current = this;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && go.Transform.Parent is null)
+            {
+                DestroyImmediate(go);
+            }
+        }
+        Compact();
+        Settings.Save();
+        Log.Dispose();
+        _disposed = true;
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

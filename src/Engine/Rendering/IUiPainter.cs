@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Huerta.Engine;
+
+/// <summary>A rectangle in screen pixels, origin at the top left, Y down.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+    public bool Contains(Vector2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
+}
+
+public enum TextAlign
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>How an image is partly drawn by its fill amount.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+
+/// <summary>
+/// What the UI draws with. The desktop backend paints with it; headless runs use <see cref="NullUiPainter"/>.
+/// Calls come in back-to-front order within one frame.
+/// </summary>
+public interface IUiPainter
+{
+    /// <summary>Window size in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
+    void FillRect(RectF rect, Color color);
+    void DrawRectOutline(RectF rect, Color color, float thickness);
+
+    /// <summary>Draws a sprite stretched over <paramref name="rect"/>; with a fill method, only the filled part (amount 0..1).</summary>
+    void DrawSprite(Sprite sprite, RectF rect, Color tint, FillMethod fill = FillMethod.None, float fillAmount = 1f, bool clockwise = true);
+
+    /// <summary>Draws text inside <paramref name="rect"/>; <paramref name="wrap"/> breaks lines at the rect's width.</summary>
+    void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap);
+
+    /// <summary>Size of <paramref name="text"/> on one line at <paramref name="fontSize"/>.</summary>
+    Vector2 MeasureText(string text, float fontSize);
+
+    void PushClip(RectF rect);
+    void PopClip();
+}
+
+/// <summary>Paints nothing; measures text as half the font size per character.</summary>
+public sealed class NullUiPainter : IUiPainter
+{
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public void FillRect(RectF rect, Color color) { }
+    public void DrawRectOutline(RectF rect, Color color, float thickness) { }
+    public void DrawSprite(Sprite sprite, RectF rect, Color tint, FillMethod fill = FillMethod.None, float fillAmount = 1f, bool clockwise = true) { }
+    public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) { }
+    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+    public void PushClip(RectF rect) { }
+    public void PopClip() { }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Huerta.Desktop;
+
+/// <summary>The program's options. <see cref="Parse"/> throws <see cref="UsageException"/> on a bad flag or value.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public int? Scene { get; init; }
+    public float? QuitAfter { get; init; }
+    public IReadOnlyList<(float Seconds, string Path)> Screenshots { get; init; } = [];
+    public bool Autoplay { get; init; }
+    public bool Fullscreen { get; init; }
+    public (int Width, int Height)? Size { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: huerta [options]
+          --data-dir DIR            keep settings, the save file and logs in DIR
+          --headless                run without a window and without sound
+          --seed N                  seed the random generator (repeatable floors)
+          --scene N                 open scene N first (0 intro, 1 boot, 2 menu, 3 run; more in debug builds)
+          --quit-after SECONDS      quit after this many seconds of running
+          --screenshot SECONDS:PATH write a PNG of the window after SECONDS (may be repeated)
+          --autoplay                a bot plays the run
+          --fullscreen              start in fullscreen
+          --size WxH                window size in pixels (default 1280x720)
+          --help                    show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        var shots = new List<(float, string)>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new UsageException($"{flag} needs a value");
+                }
+                return args[++i];
+            }
+            switch (flag)
+            {
+                case "--data-dir":
+                    string dir = Value();
+                    if (dir.Length == 0)
+                    {
+                        throw new UsageException("--data-dir needs a folder");
+                    }
+                    cl = cl with { DataDir = dir };
+                    break;
+                case "--headless":
+                    cl = cl with { Headless = true };
+                    break;
+                case "--seed":
+                    cl = cl with { Seed = ParseInt(flag, Value()) };
+                    break;
+                case "--scene":
+                    int scene = ParseInt(flag, Value());
+                    if (scene < 0)
+                    {
+                        throw new UsageException("--scene must be 0 or more");
+                    }
+                    cl = cl with { Scene = scene };
+                    break;
+                case "--quit-after":
+                    cl = cl with { QuitAfter = ParseSeconds(flag, Value()) };
+                    break;
+                case "--screenshot":
+                    string v = Value();
+                    int colon = v.IndexOf(':');
+                    if (colon <= 0 || colon == v.Length - 1)
+                    {
+                        throw new UsageException($"--screenshot wants SECONDS:PATH, not '{v}'");
+                    }
+                    shots.Add((ParseSeconds(flag, v[..colon]), v[(colon + 1)..]));
+                    break;
+                case "--autoplay":
+                    cl = cl with { Autoplay = true };
+                    break;
+                case "--fullscreen":
+                    cl = cl with { Fullscreen = true };
+                    break;
+                case "--size":
+                    cl = cl with { Size = ParseSize(Value()) };
+                    break;
+                case "--help" or "-h":
+                    cl = cl with { Help = true };
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{flag}' (try --help)");
+            }
+        }
+        return cl with { Screenshots = shots };
+    }
+
+    private static int ParseInt(string flag, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new UsageException($"{flag} wants a whole number, not '{v}'");
+
+    private static float ParseSeconds(string flag, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s)
+            ? s
+            : throw new UsageException($"{flag} wants a number of seconds, not '{v}'");
+
+    private static (int, int) ParseSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+        {
+            return (w, h);
+        }
+        throw new UsageException($"--size wants WIDTHxHEIGHT (at least 320x200), not '{v}'");
+    }
+}
+
+/// <summary>A bad command line: the program prints the message and exits with code 2.</summary>
+public sealed class UsageException(string message) : Exception(message);

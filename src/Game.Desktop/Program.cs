@@ -1,0 +1,26 @@
+using Huerta.Engine;
+
+namespace Huerta.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine cl;
+        try
+        {
+            cl = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"huerta: {e.Message}");
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return GameHost.Run(cl);
+    }
+}
