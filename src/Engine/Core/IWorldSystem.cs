@@ -6,6 +6,9 @@ namespace Huerta.Engine;
 /// </summary>
 public interface IWorldSystem
 {
+    /// <summary>At the very start of a frame, after the clock advanced and before any behaviour runs (input polling).</summary>
+    void BeginFrame(float unscaledDeltaTime) { }
+
     /// <summary>Once per physics step, after every behaviour's FixedUpdate.</summary>
     void FixedStep(float fixedDeltaTime) { }
 

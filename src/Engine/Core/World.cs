@@ -7,7 +7,7 @@ namespace Huerta.Engine;
 /// The runtime: the objects of the scene, the clock, the shared services and the frame loop.
 /// <para>One frame (<see cref="Step"/>) runs, in this order:</para>
 /// <list type="number">
-/// <item>the clock advances (scaled by the time scale);</item>
+/// <item>the clock advances (scaled by the time scale); each system's BeginFrame (input);</item>
 /// <item>Start of behaviours that have not started;</item>
 /// <item>zero or more fixed physics steps: FixedUpdate of every behaviour, then each system's FixedStep
 /// (physics and its trigger moments);</item>
@@ -461,6 +461,10 @@ public sealed class World : IDisposable
         clock.TimeAsDouble += clock.DeltaTime;
         clock.RealtimeSinceStartup += dt;
         clock.FrameCount++;
+        foreach (var s in _systems)
+        {
+            s.BeginFrame(dt);
+        }
 
         RunStarts();
 
