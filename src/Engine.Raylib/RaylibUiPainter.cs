@@ -34,10 +34,12 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
     /// <summary>Makes sure the font holds the glyphs of <paramref name="text"/> (the atlas grows between frames).</summary>
     public void RegisterText(string text) => _font.Require(text);
 
-    /// <summary>Between frames: grows the font for text seen this frame, drops stale clipping.</summary>
-    public void BeginFrame()
+    /// <summary>Before a frame: grows the font for text seen last frame.</summary>
+    public void BeginFrame() => _font.RebuildIfNeeded();
+
+    /// <summary>After the UI: ends clipping left open by unbalanced pushes.</summary>
+    public void EndFrame()
     {
-        _font.RebuildIfNeeded();
         if (_clips.Count > 0)
         {
             _clips.Clear();

@@ -265,7 +265,7 @@ public sealed class SceneRenderer : IDisposable
         var color = ToRaylib(s.Color);
         if (s.Billboard)
         {
-            var src = new Rectangle(0, 0, s.FlipX ? -tex.Width : tex.Width, tex.Height);
+            var src = s.FlipX ? new Rectangle(tex.Width, 0, -tex.Width, tex.Height) : new Rectangle(0, 0, tex.Width, tex.Height);
             // Raylib places the origin from the quad's top-left in its own up direction: pivot (0,0) is the bottom left.
             var origin = new Vector2(s.Pivot.X * size.X, s.Pivot.Y * size.Y);
             RL.DrawBillboardPro(view, tex, src, Space.ToRaylib(t.Position), camUp, size, origin, 0f, color);
