@@ -1,0 +1,9 @@
+using Huerta.Engine;
+
+/// <summary>Marker kept for scene bindings; nothing reads it.</summary>
+public class detectBar : Behaviour
+{
+    public static detectBar? instance;
+
+    protected override void Awake() => instance = this;
+}

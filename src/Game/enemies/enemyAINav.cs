@@ -1,0 +1,122 @@
+using System.Numerics;
+using Huerta.Engine;
+
+/// <summary>
+/// Drives a navigation agent through patrol, chase and attack, chosen each frame by two sphere tests
+/// around the enemy (sight and attack range) against the player's layers.
+/// </summary>
+public class enemyAINav : Behaviour
+{
+    private const float WallProbeLength = 3f;
+    private const float GroundProbeLength = 2f;
+    private const float ArriveDistance = 1f;
+
+    public NavMeshAgent? agent;
+    public Transform? player;
+    public int whatIsGround;
+    public int whatIsPlayer;
+    public Vector3 walkPoint;
+    public bool walkPointSet;
+    public float walkPointRange;
+    public float timeBetweenAttacks;
+    public bool alreadyAttacked;
+    public float sightRange;
+    public float attackRange;
+    public bool playerInSightRange;
+    public bool playerInAttackRange;
+
+    private Action? _resetAttack;
+
+    protected override void Awake()
+    {
+        player = World.Find("Player")?.Transform;
+        agent = GetComponent<NavMeshAgent>();
+        _resetAttack = ResetAttack;
+    }
+
+    protected override void Update()
+    {
+        if (player is null || player.IsDestroyed)
+        {
+            player = World.Find("Player")?.Transform;
+        }
+        var position = Transform.Position;
+        playerInSightRange = Physics.CheckSphere(position, sightRange, whatIsPlayer);
+        playerInAttackRange = Physics.CheckSphere(position, attackRange, whatIsPlayer);
+        if (!playerInSightRange && !playerInAttackRange)
+        {
+            Patroling();
+        }
+        else if (playerInSightRange && !playerInAttackRange)
+        {
+            ChasePlayer();
+        }
+        else if (playerInSightRange && playerInAttackRange)
+        {
+            AttackPlayer();
+        }
+    }
+
+    private void Patroling()
+    {
+        if (!walkPointSet)
+        {
+            SearchWalkPoint();
+        }
+        if (walkPointSet)
+        {
+            agent?.SetDestination(walkPoint);
+        }
+        if (Physics.Raycast(Transform.Position, Transform.Forward, out RaycastHit hit, WallProbeLength, Physics.AllLayers)
+            && hit.GameObject.CompareTag("Wall2D"))
+        {
+            SearchWalkPoint();
+        }
+        if (Vector3.Distance(Transform.Position, walkPoint) < ArriveDistance)
+        {
+            walkPointSet = false;
+        }
+    }
+
+    private void SearchWalkPoint()
+    {
+        float a = Rng.Range(-walkPointRange, walkPointRange);
+        float b = Rng.Range(-walkPointRange, walkPointRange);
+        var position = Transform.Position;
+        walkPoint = new Vector3(position.X + b, position.Y + a, position.Z);
+        if (Physics.Raycast(walkPoint, -Transform.Up, GroundProbeLength, whatIsGround))
+        {
+            walkPointSet = true;
+        }
+    }
+
+    private void ChasePlayer()
+    {
+        if (player is not null)
+        {
+            agent?.SetDestination(player.Position);
+        }
+    }
+
+    private void AttackPlayer()
+    {
+        agent?.SetDestination(Transform.Position);
+        if (player is not null)
+        {
+            var look = player.Position - Transform.Position;
+            look.Z = 0;
+            if (look.LengthSquared() > 1e-8f)
+            {
+                // Height grows toward -Z: keep the enemy upright while it turns.
+                Transform.Rotation = Camera.LookRotation(Vector3.Normalize(look), new Vector3(0, 0, -1));
+            }
+        }
+        if (!alreadyAttacked)
+        {
+            alreadyAttacked = true;
+            Invoke(_resetAttack!, timeBetweenAttacks);
+        }
+    }
+
+    public void ResetAttack() => alreadyAttacked = false;
+}

@@ -1,0 +1,9 @@
+using Huerta.Engine;
+
+/// <summary>Marker kept for scene bindings; nothing reads it.</summary>
+public class findPlayer : Behaviour
+{
+    public static findPlayer? instance;
+
+    protected override void Awake() => instance = this;
+}

@@ -1,0 +1,62 @@
+using Huerta.Engine;
+
+/// <summary>
+/// Base of every collectible item on the floor: on the player's touch it announces itself on the HUD, runs
+/// its effect (<see cref="itemAction"/>), plays the pickup sound, marks the item as found (unlocking its
+/// achievement the first time ever) and goes.
+/// </summary>
+public class Item : Behaviour
+{
+    public const float AchievementComplete = 100f;
+
+    private gameUI? ui;
+    public Player? player;
+
+    internal string id = "";
+    internal string achivementId = "";
+    internal LocalizedString itemName;
+    internal LocalizedString itemDesc;
+    internal SpriteRenderer? icon;
+    internal Sprite? iconMisterioso;
+    internal LocalizedString obtained;
+
+    /// <summary>Taken already: a second touch in the same frame (another of the player's shapes) does nothing.</summary>
+    public bool Taken { get; private set; }
+
+    protected override void Start()
+    {
+        ui = World.FindObjectOfType<gameUI>();
+        player = World.FindObjectOfType<Player>();
+        if (player?.item is { Basura: true } && icon is not null && iconMisterioso is not null)
+        {
+            icon.Sprite = iconMisterioso;
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2DRef other)
+    {
+        if (Taken || !other.CompareTag("Player"))
+        {
+            return;
+        }
+        Taken = true;
+        player ??= other.GetComponent<Player>() ?? World.FindObjectOfType<Player>();
+        ui ??= World.FindObjectOfType<gameUI>();
+        updateUI();
+        itemAction();
+        SFX.instance?.pickup();
+        if (id.Length > 0 && Prefs.GetInt(id) == 0)
+        {
+            Talmaro.Core.GameManager.instance?.getAchievement(achivementId, AchievementComplete);
+            Prefs.SetInt(id, 1);
+        }
+        Destroy(GameObject);
+    }
+
+    /// <summary>The item's effect; the base does nothing.</summary>
+    public virtual void itemAction()
+    {
+    }
+
+    private void updateUI() => ui?.updateItemText(obtained.value + " " + itemName.value, itemDesc.value);
+}

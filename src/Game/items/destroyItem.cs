@@ -1,0 +1,11 @@
+using Huerta.Engine;
+
+/// <summary>Removes its own object when a scene binding calls <see cref="byeItem"/>.</summary>
+public class destroyItem : Behaviour
+{
+    public static destroyItem? instance;
+
+    protected override void Awake() => instance = this;
+
+    public void byeItem() => Destroy(GameObject);
+}

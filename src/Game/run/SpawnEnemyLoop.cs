@@ -1,0 +1,25 @@
+using System.Collections;
+using Huerta.Engine;
+
+/// <summary>Creates <see cref="numberOfEnemys"/> enemies here, the first at once and then one every <see cref="spawnDelay"/> seconds.</summary>
+public class SpawnEnemyLoop : Behaviour
+{
+    public Template[] enemyPrefabs = [];
+    public int numberOfEnemys = 1;
+    public float spawnDelay = 1.0f;
+
+    protected override void Start() => StartCoroutine(SpawnEnemies(numberOfEnemys, spawnDelay));
+
+    public IEnumerator SpawnEnemies(int count, float delay)
+    {
+        var wait = new WaitForSeconds(delay);
+        for (int i = 0; i < count; i++)
+        {
+            if (enemyPrefabs.Length > 0 && enemyPrefabs[Rng.Range(0, enemyPrefabs.Length)] is { } template)
+            {
+                World.Instantiate(template, Transform.Position, Transform.Rotation);
+            }
+            yield return wait;
+        }
+    }
+}
