@@ -140,8 +140,13 @@ GLYPH = {"heart": gl_heart, "boot": gl_boot, "shell": gl_shell, "rate": gl_rate,
          "pinkdrop": lambda x, y: gl_drop(x, y, "#ff8fc0")}
 
 
+badge_off = False  # the HUD effect icons draw the items without their badge
+
+
 def badge(mood, glyph, arr=None, n=1, extra=None, x=106, y=106, maxplus=False, slash=None):
     """arr: 'up'/'down'/'updown'. extra: 'clock' or 'loop' sits on the badge's upper left."""
+    if badge_off:
+        return ""
     s = [circle(x, y, 19, "#ffffff", sw=4), circle(x, y, 15.5, "none", sw=3.5, stroke=MOOD[mood])]
     gx = x - (5 if arr else 0)
     if glyph == "twostars":
