@@ -458,7 +458,7 @@ def leche(d, expired=False):
     else:
         s += [circle(44, 80, 6, "#6b8a2a", sw=0), circle(54, 100, 4, "#6b8a2a", sw=0), circle(36, 104, 5, "#6b8a2a", sw=0),
               path("M18 26 Q10 16 18 6 M110 26 Q118 16 110 6", sw=3.5, stroke="#8aa04a"),
-              eye(0, 0, 0, "x") if False else line(36, 56, 44, 64, sw=3) + line(44, 56, 36, 64, sw=3) + line(50, 56, 58, 64, sw=3) + line(58, 56, 50, 64, sw=3),
+              line(36, 56, 44, 64, sw=3) + line(44, 56, 36, 64, sw=3) + line(50, 56, 58, 64, sw=3) + line(58, 56, 50, 64, sw=3),
               path("M38 70 Q47 66 56 70", sw=3),
               badge("bad", "heart", "down")]
     return s
