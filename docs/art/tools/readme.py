@@ -60,6 +60,10 @@ def describe(rel):
                 "poison_cloud": ("green mist cloud with bubbles", "insecticide and herbicide zones, spore hits", "centre")}[b]
         return ("%s, frame %s" % (what[0], n), what[1], what[2])
     if folder == "status":
+        if name == "dientes":
+            return ("teeth along the top and bottom edges of the view", "the `dientes` shield while active (full-screen overlay)", "full screen")
+        if name == "furro":
+            return ("fluffy tail curling up from the lower left", "the `furro` object / `UIitems.furro` (HUD corner)", "bottom left")
         if name.startswith("dirt_"):
             return ("mud splats on the view, level %s" % name[-1], "`playerItems` `fase%s` and `UIitems` `caca%s` (full-screen overlay)" % (name[-1], name[-1]), "full screen")
         item, mood, timed = status.ICONS[name]
