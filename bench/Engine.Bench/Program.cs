@@ -6,6 +6,8 @@ using Huerta.Bench;
 var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameBench.Run,
+    ["physics2d"] = PhysicsBench.Step2D,
+    ["raycast"] = PhysicsBench.Raycasts,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)
