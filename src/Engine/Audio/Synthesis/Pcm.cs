@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Huerta.Engine.Synthesis;
 
 /// <summary>Finishing steps shared by effects and music: fades, offset removal, level and conversion to 16 bits.</summary>
@@ -36,6 +38,7 @@ public static class Pcm
     }
 
     /// <summary>Subtracts each channel's mean so a loop sits centred on zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveOffset(float[] interleaved, int channels)
     {
         int frames = interleaved.Length / channels;
@@ -55,6 +58,7 @@ public static class Pcm
     }
 
     /// <summary>Scales to 16-bit; a mix that would pass <see cref="Ceiling"/> is turned down as a whole.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] ToShorts(float[] samples)
     {
         float peak = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Huerta.Engine.Synthesis;
 
 /// <summary>
@@ -37,6 +39,7 @@ public static class SongRenderer
     {
         var sections = DefinitionText.Parse(text);
         double tempo = 120, stepsPerBeat = 4, swing = 0, volume = 1;
+        int stepsPerBar = 0;
         foreach (var e in sections[0].Entries)
         {
             switch (e.Key)
@@ -45,8 +48,13 @@ public static class SongRenderer
                 case "steps_per_beat": stepsPerBeat = DefinitionText.Number(e, 1, 16); break;
                 case "swing": swing = DefinitionText.Number(e, 0, 0.5); break;
                 case "volume": volume = DefinitionText.Number(e, 0, 4); break;
-                default: throw new SoundFormatException(e.Line, $"unknown key '{e.Key}' (before the first block: tempo, steps_per_beat, swing, volume)");
+                case "steps_per_bar": stepsPerBar = (int)DefinitionText.Number(e, 1, 256); break;
+                default: throw new SoundFormatException(e.Line, $"unknown key '{e.Key}' (before the first block: tempo, steps_per_beat, steps_per_bar, swing, volume)");
             }
+        }
+        if (stepsPerBar == 0)
+        {
+            stepsPerBar = (int)stepsPerBeat * 4;
         }
 
         var instruments = new Dictionary<string, Instrument>(StringComparer.OrdinalIgnoreCase);
@@ -80,7 +88,7 @@ public static class SongRenderer
             {
                 throw new SoundFormatException(s.Line, $"pattern '{name}' is defined twice");
             }
-            (patterns[name], patternLengths[name]) = ReadPattern(s, instruments);
+            (patterns[name], patternLengths[name]) = ReadPattern(s, instruments, stepsPerBar);
         }
         if (song is null)
         {
@@ -98,42 +106,57 @@ public static class SongRenderer
 
         // Flatten each channel over the whole song so holds may run across pattern boundaries.
         var all = instruments.Values.OrderBy(i => i.Index).ToList();
-        var channels = new float[all.Count][];
-        Parallel.For(0, all.Count, c =>
+        var plans = new ChannelPlan[all.Count];
+        for (int c = 0; c < all.Count; c++)
         {
             var inst = all[c];
             var steps = new List<Step>(totalSteps);
             foreach (string p in order)
             {
-                if (patterns[p].TryGetValue(inst, out var line))
-                {
-                    steps.AddRange(line);
-                }
-                else
-                {
-                    steps.AddRange(Enumerable.Repeat(Step.Rest, patternLengths[p]));
-                }
+                steps.AddRange(patterns[p].TryGetValue(inst, out var line) ? line : Enumerable.Repeat(Step.Rest, patternLengths[p]));
             }
-            channels[c] = RenderChannel(inst, Events(steps), total, stepSamples, swing, sampleRate);
-        });
+            plans[c] = new ChannelPlan(inst, Events(steps), total, stepSamples, swing, sampleRate);
+        }
 
+        // Notes are rendered in short stretches of time on all cores, then summed in a fixed order, so
+        // the result does not depend on the threads.
+        var work = new List<(int Channel, int Segment)>();
+        for (int c = 0; c < plans.Length; c++)
+        {
+            for (int seg = 0; seg < plans[c].Segments.Length; seg++)
+            {
+                work.Add((c, seg));
+            }
+        }
+        Parallel.For(0, work.Count, w => plans[work[w].Channel].RenderSegment(work[w].Segment));
+        var channels = new float[all.Count][];
+        Parallel.For(0, all.Count, c => channels[c] = plans[c].Finish());
+
+        var stereo = Mix(all, channels, total, volume);
+        Pcm.RemoveOffset(stereo, 2);
+        int edge = (int)(0.002 * sampleRate);
+        Pcm.FadeIn(stereo, 2, edge);
+        Pcm.FadeOut(stereo, 2, edge);
+        return stereo;
+    }
+
+    /// <summary>Equal-power panning of every channel into one stereo buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Mix(List<Instrument> all, float[][] channels, int total, double volume)
+    {
         var stereo = new float[total * 2];
         for (int c = 0; c < all.Count; c++)
         {
             double angle = (all[c].Voice.Pan + 1) * Math.PI / 4;
             float left = (float)(Math.Cos(angle) * Math.Sqrt(2) * volume);
             float right = (float)(Math.Sin(angle) * Math.Sqrt(2) * volume);
-            var mono = channels[c];
+            var mono = channels[c]; // longer than the song: only the looped part is mixed
             for (int i = 0; i < total; i++)
             {
                 stereo[2 * i] += mono[i] * left;
                 stereo[2 * i + 1] += mono[i] * right;
             }
         }
-        Pcm.RemoveOffset(stereo, 2);
-        int edge = (int)(0.002 * sampleRate);
-        Pcm.FadeIn(stereo, 2, edge);
-        Pcm.FadeOut(stereo, 2, edge);
         return stereo;
     }
 
@@ -167,7 +190,7 @@ public static class SongRenderer
         return inst;
     }
 
-    private static (Dictionary<Instrument, List<Step>>, int) ReadPattern(DefinitionSection s, Dictionary<string, Instrument> instruments)
+    private static (Dictionary<Instrument, List<Step>>, int) ReadPattern(DefinitionSection s, Dictionary<string, Instrument> instruments, int stepsPerBar)
     {
         var lines = new Dictionary<Instrument, List<Step>>();
         var firstLine = new Dictionary<Instrument, int>();
@@ -182,13 +205,48 @@ public static class SongRenderer
                 lines[inst] = steps = [];
                 firstLine[inst] = e.Line;
             }
+            // Each line, and each stretch between "|" marks, is a whole number of bars: a step left out
+            // or added is reported where it happened instead of shifting everything after it.
+            int lineStart = steps.Count, barStart = steps.Count;
             foreach (string token in e.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
             {
                 if (token == "|")
                 {
+                    CheckBars(steps.Count - barStart, "a stretch between '|' marks");
+                    barStart = steps.Count;
                     continue;
                 }
-                steps.Add(ParseStep(token, e.Line));
+                // "token*N" writes the step N times: ".*12" is twelve rests, "-*15" holds for fifteen more.
+                string one = token;
+                int times = 1;
+                int star = token.LastIndexOf('*');
+                if (star > 0)
+                {
+                    one = token[..star];
+                    if (!int.TryParse(token.AsSpan(star + 1), out times) || times is < 1 or > 4096)
+                    {
+                        throw new SoundFormatException(e.Line, $"'{token}': a repeated step is written step*N with N from 1 to 4096");
+                    }
+                }
+                var step = ParseStep(one, e.Line);
+                if (step.Notes is [0] && inst.Voice.FreqFrom <= 0 && inst.Voice.Wave != Wave.Noise)
+                {
+                    throw new SoundFormatException(e.Line, $"'{inst.Name}' has no 'freq' of its own, so it plays notes (like C4), not x");
+                }
+                for (int i = 0; i < times; i++)
+                {
+                    steps.Add(step);
+                }
+            }
+            CheckBars(steps.Count - barStart, "a stretch between '|' marks");
+            CheckBars(steps.Count - lineStart, "the line");
+
+            void CheckBars(int count, string what)
+            {
+                if (count % stepsPerBar != 0)
+                {
+                    throw new SoundFormatException(e.Line, $"'{e.Key}': {what} has {count} steps, not a whole number of {stepsPerBar}-step bars");
+                }
             }
         }
         if (lines.Count == 0)
@@ -299,57 +357,103 @@ public static class SongRenderer
         return events;
     }
 
-    private static float[] RenderChannel(Instrument inst, List<NoteEvent> events, int total, double stepSamples, double swing, int sampleRate)
+    /// <summary>One instrument's notes over the whole song, rendered in segments of <see cref="SegmentSeconds"/>.</summary>
+    private sealed class ChannelPlan
     {
-        var v = inst.Voice;
-        double stepSeconds = stepSamples / sampleRate;
-        double echoTail = 0;
-        if (inst.EchoMix > 0 && inst.EchoFeedback > 0)
-        {
-            echoTail = inst.EchoDelay * Math.Log(0.001) / Math.Log(inst.EchoFeedback);
-        }
-        else if (inst.EchoMix > 0)
-        {
-            echoTail = inst.EchoDelay;
-        }
-        double longestGate = events.Count == 0 ? 0 : events.Max(e => Gate(inst, e, stepSeconds));
-        int tail = (int)(Math.Min(MaxTail, longestGate + v.Release + echoTail) * sampleRate) + 1;
-        var buffer = new float[total + tail];
+        private const double SegmentSeconds = 4;
+        private readonly Instrument _inst;
+        private readonly int _total;
+        private readonly int _segmentLength;
+        private readonly int _noteTail;
+        private readonly int _echoTail;
+        private readonly int _sampleRate;
+        private readonly List<(int Start, double Gate, NoteEvent Event)>[] _bySegment;
 
-        foreach (var e in events)
+        public ChannelPlan(Instrument inst, List<NoteEvent> events, int total, double stepSamples, double swing, int sampleRate)
         {
-            double at = e.StartStep * stepSamples;
-            if (e.StartStep % 2 == 1)
+            _inst = inst;
+            _total = total;
+            _sampleRate = sampleRate;
+            _segmentLength = (int)(SegmentSeconds * sampleRate);
+            double stepSeconds = stepSamples / sampleRate;
+            double longestGate = 0;
+            int count = (total + _segmentLength - 1) / _segmentLength;
+            _bySegment = new List<(int, double, NoteEvent)>[count];
+            for (int i = 0; i < count; i++)
             {
-                at += swing * stepSamples;
+                _bySegment[i] = [];
             }
-            int start = (int)Math.Round(at);
-            double gate = Gate(inst, e, stepSeconds);
-            float gain = e.Velocity / MathF.Sqrt(e.Notes.Length);
-            for (int n = 0; n < e.Notes.Length; n++)
+            foreach (var e in events)
             {
-                uint seed = (uint)(inst.Index * 7919 + e.StartStep * 31 + n);
-                VoiceRenderer.Render(v, e.Notes[n], gate, buffer.AsSpan(start), gain, seed, sampleRate);
+                double at = e.StartStep * stepSamples + (e.StartStep % 2 == 1 ? swing * stepSamples : 0);
+                int start = Math.Min(total - 1, (int)Math.Round(at));
+                double gate = Gate(inst, e, stepSeconds);
+                longestGate = Math.Max(longestGate, gate);
+                _bySegment[start / _segmentLength].Add((start, gate, e));
             }
+            _noteTail = (int)(Math.Min(MaxTail, longestGate + inst.Voice.Release) * sampleRate) + 1;
+            double echo = inst.EchoMix <= 0 ? 0
+                : inst.EchoFeedback > 0 ? inst.EchoDelay * Math.Log(0.001) / Math.Log(inst.EchoFeedback)
+                : inst.EchoDelay;
+            _echoTail = (int)(Math.Min(MaxTail, echo) * sampleRate) + 1;
+            Segments = new float[count][];
         }
 
-        if (inst.EchoMix > 0)
+        public float[][] Segments { get; }
+
+        public void RenderSegment(int index)
         {
-            ApplyEcho(buffer, (int)Math.Round(inst.EchoDelay * sampleRate), (float)inst.EchoFeedback, (float)inst.EchoMix);
+            var buffer = new float[_segmentLength + _noteTail];
+            int origin = index * _segmentLength;
+            foreach (var (start, gate, e) in _bySegment[index])
+            {
+                float gain = e.Velocity / MathF.Sqrt(e.Notes.Length);
+                for (int n = 0; n < e.Notes.Length; n++)
+                {
+                    uint seed = (uint)(_inst.Index * 7919 + e.StartStep * 31 + n);
+                    VoiceRenderer.Render(_inst.Voice, e.Notes[n], gate, buffer.AsSpan(start - origin), gain, seed, _sampleRate);
+                }
+            }
+            Segments[index] = buffer;
         }
 
-        // What rings past the loop point sounds again from the top, as it would when the track repeats.
-        var looped = new float[total];
-        for (int i = 0; i < buffer.Length; i++)
+        /// <summary>Sums the segments, adds the echo, and folds what rings past the end onto the start.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public float[] Finish()
         {
-            looped[i % total] += buffer[i];
+            var linear = new float[_total + _noteTail + _echoTail];
+            for (int i = 0; i < Segments.Length; i++)
+            {
+                var seg = Segments[i];
+                int origin = i * _segmentLength;
+                int n = Math.Min(seg.Length, linear.Length - origin);
+                for (int k = 0; k < n; k++)
+                {
+                    linear[origin + k] += seg[k];
+                }
+                Segments[i] = [];
+            }
+            if (_inst.EchoMix > 0)
+            {
+                ApplyEcho(linear, (int)Math.Round(_inst.EchoDelay * _sampleRate), (float)_inst.EchoFeedback, (float)_inst.EchoMix);
+            }
+            // What rings past the loop point sounds again from the top, as it would when the track repeats.
+            for (int from = _total; from < linear.Length; from += _total)
+            {
+                int n = Math.Min(_total, linear.Length - from);
+                for (int k = 0; k < n; k++)
+                {
+                    linear[k] += linear[from + k];
+                }
+            }
+            return linear;
         }
-        return looped;
     }
 
     private static double Gate(Instrument inst, NoteEvent e, double stepSeconds) =>
         inst.Voice.Length > 0 ? inst.Voice.Length : e.Steps * stepSeconds * inst.Gate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ApplyEcho(float[] buffer, int delay, float feedback, float mix)
     {
         if (delay <= 0)
