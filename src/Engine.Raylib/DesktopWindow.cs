@@ -33,7 +33,7 @@ public sealed class DesktopWindow : IDisposable
     public SceneRenderer Scene { get; private set; } = null!;
     public RaylibUiPainter Painter { get; private set; } = null!;
 
-    /// <summary>Draws the UI after the 3D scene each frame (the game's canvases).</summary>
+    /// <summary>Drawn after the 3D scene and the world's canvases (<see cref="UiSystem"/>) each frame.</summary>
     public Action<World, IUiPainter>? DrawUi { get; set; }
 
     /// <summary>Drawn after the UI (debug overlays, tests).</summary>
@@ -158,6 +158,7 @@ public sealed class DesktopWindow : IDisposable
         Painter.BeginFrame();
         RL.BeginDrawing();
         Scene.Draw(world);
+        world.GetSystem<UiSystem>()?.Draw(Painter);
         DrawUi?.Invoke(world, Painter);
         DrawOverlay?.Invoke(Painter);
         Painter.EndFrame();

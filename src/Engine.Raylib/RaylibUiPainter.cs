@@ -96,8 +96,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         const int Steps = 64;
         int steps = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
         float sweep = MathF.Tau * amount;
+        // Quads with a repeated corner, the way raylib draws textured triangles: a mode change would drop the texture.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < steps; i++)
         {
@@ -108,10 +109,12 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
             {
                 RadialVertex(rect, a1, false);
                 RadialVertex(rect, a0, false);
+                RadialVertex(rect, a0, false);
             }
             else
             {
                 RadialVertex(rect, -a0, false);
+                RadialVertex(rect, -a1, false);
                 RadialVertex(rect, -a1, false);
             }
         }

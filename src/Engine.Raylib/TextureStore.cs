@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 
 namespace Huerta.Engine.Raylib;
 
@@ -153,7 +154,7 @@ public sealed class TextureStore : IDisposable
         Texture2D tex;
         fixed (byte* p = rgba)
         {
-            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
         Raylib_cs.Raylib.GenTextureMipmaps(ref tex);

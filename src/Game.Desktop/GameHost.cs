@@ -67,7 +67,7 @@ public static class GameHost
         };
         try
         {
-            DesktopHost.Run(world, options, DrawUi);
+            DesktopHost.Run(world, options);
         }
         catch (InvalidOperationException e) when (e.Message.Contains("display", StringComparison.Ordinal))
         {
@@ -75,11 +75,5 @@ public static class GameHost
             return 1;
         }
         return world.App.ExitCode;
-    }
-
-    private static void DrawUi(World world, IUiPainter painter)
-    {
-        _ = world;
-        _ = painter;
     }
 }

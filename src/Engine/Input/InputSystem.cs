@@ -21,6 +21,8 @@ public sealed class InputSystem : IWorldSystem
     private readonly List<Touch> _touches = new(10);
     private readonly List<Touch> _live = new(10);
     private readonly List<char> _typed = new(32);
+    private readonly List<InputAction> _actions = new(16);
+    private InputAction[] _actionScratch = new InputAction[16];
     private IInputBackend _backend;
     private string _inputString = "";
     private Vector2 _mouseDelta;
@@ -48,10 +50,10 @@ public sealed class InputSystem : IWorldSystem
     /// <summary>The raw state polled this frame.</summary>
     public InputSnapshot Current => _now;
 
-    public void BeginFrame(float unscaledDeltaTime) => Poll();
+    public void BeginFrame(float unscaledDeltaTime) => Poll(unscaledDeltaTime);
 
     /// <summary>Reads the devices once; the frame loop does this at the start of every frame.</summary>
-    public void Poll()
+    public void Poll(float unscaledDeltaTime = 0f)
     {
         _before.CopyFrom(_now);
         _now.MouseWheel = Vector2.Zero;
@@ -68,6 +70,42 @@ public sealed class InputSystem : IWorldSystem
         _typed.AddRange(_now.TypedCharacters);
         _inputString = _typed.Count == 0 ? "" : new string(_typed.ToArray());
         UpdateTouches();
+        FrameNumber++;
+        Time += unscaledDeltaTime;
+        UpdateActions();
+    }
+
+    /// <summary>Polls so far.</summary>
+    public long FrameNumber { get; private set; }
+
+    /// <summary>Real seconds summed over the polls.</summary>
+    public double Time { get; private set; }
+
+    internal void AddAction(InputAction a) => _actions.Add(a);
+    internal void RemoveAction(InputAction a) => _actions.Remove(a);
+
+    private void UpdateActions()
+    {
+        int n = _actions.Count;
+        if (n == 0)
+        {
+            return;
+        }
+        if (_actionScratch.Length < n)
+        {
+            _actionScratch = new InputAction[n * 2];
+        }
+        // Callbacks may enable or disable actions; the pass works on this frame's list.
+        _actions.CopyTo(_actionScratch);
+        for (int i = 0; i < n; i++)
+        {
+            var a = _actionScratch[i];
+            if (a.Enabled)
+            {
+                a.Update(this);
+            }
+            _actionScratch[i] = null!;
+        }
     }
 
     // ---- keys ----

@@ -15,7 +15,7 @@ public sealed class Dropdown : Selectable
 
     public List<string> Options { get; } = [];
 
-    public UiEvent<int> OnValueChanged { get; } = new();
+    public event Action<int>? OnValueChanged;
 
     public int Value
     {
@@ -86,7 +86,7 @@ public sealed class Dropdown : Selectable
         _value = clamped;
         if (notify)
         {
-            OnValueChanged.Invoke(clamped);
+            UiEvents.Raise(OnValueChanged, clamped);
         }
     }
 

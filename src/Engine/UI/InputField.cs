@@ -28,8 +28,8 @@ public sealed class InputField : Selectable
     private float _blink;
     private bool _editing;
 
-    public UiEvent<string> OnValueChanged { get; } = new();
-    public UiEvent<string> OnEndEdit { get; } = new();
+    public event Action<string>? OnValueChanged;
+    public event Action<string>? OnEndEdit;
 
     /// <summary>The content. Setting it from code fires <see cref="OnValueChanged"/> when it changes; the limit applies.</summary>
     public string Text
@@ -110,7 +110,7 @@ public sealed class InputField : Selectable
         _caret = Math.Clamp(_caret, 0, _text.Length);
         if (notify)
         {
-            OnValueChanged.Invoke(_text);
+            UiEvents.Raise(OnValueChanged, _text);
         }
     }
 
@@ -133,7 +133,7 @@ public sealed class InputField : Selectable
             return;
         }
         _editing = false;
-        OnEndEdit.Invoke(_text);
+        UiEvents.Raise(OnEndEdit, _text);
     }
 
     // Left and right move the caret; up and down leave the field.

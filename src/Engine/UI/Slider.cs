@@ -13,7 +13,7 @@ public sealed class Slider : Selectable
     private float _max = 1f;
     private float _value;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public event Action<float>? OnValueChanged;
 
     public float MinValue
     {
@@ -81,7 +81,7 @@ public sealed class Slider : Selectable
         _value = v;
         if (notify)
         {
-            OnValueChanged.Invoke(v);
+            UiEvents.Raise(OnValueChanged, v);
         }
     }
 

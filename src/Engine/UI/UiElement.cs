@@ -2,45 +2,26 @@ using System.Numerics;
 
 namespace Huerta.Engine;
 
-/// <summary>A UI event with no argument (a button's click). Listeners run in the order they were added.</summary>
-public sealed class UiEvent
+/// <summary>Raises widget events; a failing listener is logged and does not stop the UI.</summary>
+internal static class UiEvents
 {
-    private Action? _listeners;
-
-    public void AddListener(Action listener) => _listeners += listener;
-    public void RemoveListener(Action listener) => _listeners -= listener;
-    public void RemoveAllListeners() => _listeners = null;
-    public bool HasListeners => _listeners is not null;
-
-    /// <summary>Runs the listeners; a failing listener is logged and does not stop the UI.</summary>
-    public void Invoke()
+    public static void Raise(Action? handlers)
     {
         try
         {
-            _listeners?.Invoke();
+            handlers?.Invoke();
         }
         catch (Exception e) when (World.HasCurrent)
         {
             World.Current.Log.Error($"UI event listener failed: {e}");
         }
     }
-}
 
-/// <summary>A UI event with a value (a slider's new value, a list's chosen index, a text field's text).</summary>
-public sealed class UiEvent<T>
-{
-    private Action<T>? _listeners;
-
-    public void AddListener(Action<T> listener) => _listeners += listener;
-    public void RemoveListener(Action<T> listener) => _listeners -= listener;
-    public void RemoveAllListeners() => _listeners = null;
-    public bool HasListeners => _listeners is not null;
-
-    public void Invoke(T value)
+    public static void Raise<T>(Action<T>? handlers, T value)
     {
         try
         {
-            _listeners?.Invoke(value);
+            handlers?.Invoke(value);
         }
         catch (Exception e) when (World.HasCurrent)
         {
