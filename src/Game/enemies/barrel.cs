@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the game keeps its historic lower-case class names
 using Huerta.Engine;
 
 /// <summary>

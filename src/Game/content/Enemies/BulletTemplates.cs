@@ -1,0 +1,107 @@
+using System.Numerics;
+using Huerta.Engine;
+
+/// <summary>
+/// Enemy bullets: a picture on a 2D trigger circle that flies on its body, a child "hitbox" tagged "bullet"
+/// with the 3D sphere that the player's shots take down, and the burst played when that happens.
+/// </summary>
+public static class BulletTemplates
+{
+    public const float Size = 0.32f;
+    public const float Radius = 0.14f;
+    public const float HitRadius = 0.22f;
+
+    private static readonly Dictionary<RangedAttack, Template> Made = [];
+
+    public static Template For(RangedAttack attack)
+    {
+        if (!Made.TryGetValue(attack, out var t))
+        {
+            t = new Template("bullet-" + attack.BulletArt, root => Build(root, attack));
+            Made[attack] = t;
+        }
+        return t;
+    }
+
+    private static void Build(GameObject root, RangedAttack attack)
+    {
+        var picture = root.AddComponent<SpriteRenderer>();
+        picture.Sprite = Sprite.Get("bullets/" + attack.BulletArt + "_1");
+        picture.Size = new Vector2(Size, Size);
+        picture.Billboard = true;
+
+        var body = root.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.IsBullet = true;
+        var shape = root.AddComponent<CircleCollider2D>();
+        shape.IsTrigger = true;
+        shape.Radius = Radius;
+
+        var bullet = root.AddComponent<enemyBullet>();
+        bullet.damage = attack.BulletDamage;
+        bullet.bulletSpeed = attack.BulletSpeed;
+        bullet.arcoirisBullet = Sprite.Get("bullets/rainbow_1");
+        bullet.kawaiiBullet = Sprite.Get("bullets/kawaii_1");
+        bullet.salaminBullet = Sprite.Get("bullets/salami_1");
+
+        var hitbox = root.CreateChild("hitbox");
+        hitbox.Tag = "bullet";
+        hitbox.AddComponent<SphereCollider>().Radius = HitRadius;
+
+        var look = root.AddComponent<BulletLook>();
+        look.picture = picture;
+        look.burst = [Sprite.Get("bullets/burst_1"), Sprite.Get("bullets/burst_2")];
+        root.AddComponent<DestroyOverTime>().lifetime = EnemyTuning.BulletLifetime;
+    }
+}
+
+/// <summary>A bullet's picture: a gentle spin of its two frames in flight, the burst once shot down.</summary>
+public class BulletLook : Behaviour
+{
+    private const float BurstSeconds = 0.5f;
+
+    public SpriteRenderer? picture;
+    public Sprite[] burst = [];
+
+    private enemyBullet? _bullet;
+    private float _downAt = -1f;
+    private Sprite? _flying;
+    private Sprite? _second;
+
+    protected override void Start()
+    {
+        _bullet = GetComponent<enemyBullet>();
+        _flying = picture?.Sprite;
+        // The second frame of the same look, when the look has one.
+        if (_flying is not null && _flying.Name.EndsWith("_1", StringComparison.Ordinal))
+        {
+            _second = Sprite.Get(_flying.Name[..^2] + "_2");
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (picture is null || _bullet is null)
+        {
+            return;
+        }
+        float now = Clock.Time;
+        if (_bullet.IsShotDown)
+        {
+            if (_downAt < 0)
+            {
+                _downAt = now;
+            }
+            float t = (now - _downAt) / BurstSeconds;
+            if (t >= 1f || burst.Length == 0)
+            {
+                picture.Enabled = false;
+                return;
+            }
+            picture.Sprite = burst[Math.Min(burst.Length - 1, (int)(t * burst.Length))];
+            picture.Size = new Vector2(BulletTemplates.Size * (1f + t), BulletTemplates.Size * (1f + t));
+            return;
+        }
+        picture.Sprite = (((int)(now * 8f)) & 1) == 0 || _second is null ? _flying : _second;
+    }
+}
