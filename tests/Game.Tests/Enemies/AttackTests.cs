@@ -1,0 +1,195 @@
+using System.Numerics;
+using Huerta.Engine;
+
+namespace Huerta.Game.Tests.Enemies;
+
+public sealed class AttackTests : IDisposable
+{
+    private readonly EnemyArena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    private static Template Bullet(int damage, float speed = 2f) => new("bullet", root =>
+    {
+        root.AddComponent<SpriteRenderer>().Sprite = Sprite.Get("bullets/seed_1");
+        root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var shape = root.AddComponent<CircleCollider2D>();
+        shape.IsTrigger = true;
+        shape.Radius = 0.1f;
+        var b = root.AddComponent<enemyBullet>();
+        b.damage = damage;
+        b.bulletSpeed = speed;
+        b.arcoirisBullet = Sprite.Get("bullets/rainbow_1");
+        b.kawaiiBullet = Sprite.Get("bullets/kawaii_1");
+        b.salaminBullet = Sprite.Get("bullets/salami_1");
+        var hitbox = root.CreateChild("hitbox");
+        hitbox.Tag = "bullet";
+        hitbox.AddComponent<SphereCollider>().Radius = 0.2f;
+    });
+
+    private enemyAffectItems Modifiers()
+    {
+        _arena.Spawn(EnemyArena.Bare(50, extra: r => r.AddComponent<enemyAffectItems>()), new Vector3(40, 40, 0));
+        return enemyAffectItems.instance!;
+    }
+
+    private enemyBullet Fire(Template bullet, Vector3 at) => _arena.World.Instantiate(bullet, at, Quaternion.Identity).GetComponent<enemyBullet>()!;
+
+    public static TheoryData<int, bool, bool, bool, int, int, int, string, bool> Looks() => new()
+    {
+        // template damage, rainbow, kawaii, salami, up, down -> damage, sprite, heals
+        { 3, false, false, false, 0, 0, 5, "bullets/seed_1", false },
+        { 12, true, false, false, 10, 0, 27, "bullets/rainbow_1", false },
+        { 12, true, true, false, 0, 0, 17, "bullets/rainbow_1", false },
+        { 8, false, true, true, 0, 0, 8, "bullets/kawaii_1", true },
+        { 8, false, false, true, 0, 0, 8, "bullets/salami_1", false },
+        { 20, false, false, false, 0, 30, 5, "bullets/seed_1", false },
+        { 6, false, false, false, 0, 1, 5, "bullets/seed_1", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_bullet_takes_its_look_and_damage_from_the_modifiers_when_made(
+        int damage, bool rainbow, bool kawaii, bool salami, int up, int down, int expected, string sprite, bool heals)
+    {
+        var f = Modifiers();
+        f.arcoiris = rainbow;
+        f.kawaii = kawaii;
+        f.salamin = salami;
+        f.upDamage = up;
+        f.downDamage = down;
+
+        var bullet = Fire(Bullet(damage), new Vector3(5, 5, 0));
+
+        Assert.Equal(expected, bullet.damage);
+        Assert.Equal(sprite, bullet.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(heals, bullet.healthPlayer);
+        Assert.Equal(heals ? 15 : 0, bullet.healthValue);
+    }
+
+    [Fact]
+    public void Without_a_modifier_holder_a_bullet_keeps_its_look_and_the_damage_floor()
+    {
+        var bullet = Fire(Bullet(2), Vector3.Zero);
+        Assert.Equal(5, bullet.damage);
+        Assert.Equal("bullets/seed_1", bullet.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData(2f, 4f)]
+    [InlineData(5f, 25f)]
+    [InlineData(10f, 100f)]
+    public void A_bullets_speed_in_the_plane_is_its_speed_factor_squared(float factor, float planar)
+    {
+        _arena.AddPlayer(new Vector3(100, 0, 0));
+        var bullet = Fire(Bullet(5, factor), new Vector3(0, 0, 0));
+        _arena.World.RunFrames(2);
+        var rb = bullet.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(planar, rb.Velocity.Length(), 3);
+        Assert.True(rb.Velocity.X > 0);
+    }
+
+    [Fact]
+    public void A_bullet_flies_to_the_player_and_hurts_once()
+    {
+        var player = _arena.AddPlayer(new Vector3(4, 0, 0));
+        var bullet = Fire(Bullet(8), Vector3.Zero);
+
+        Assert.True(_arena.World.RunUntil(() => bullet.IsDestroyed, 3f));
+        Assert.Equal(92, player.stats.currentHealth);
+    }
+
+    [Fact]
+    public void A_kawaii_bullet_heals_up_to_the_maximum_and_goes()
+    {
+        var player = _arena.AddPlayer(new Vector3(4, 0, 0), health: 90);
+        Modifiers().kawaii = true;
+        var bullet = Fire(Bullet(8), Vector3.Zero);
+
+        Assert.True(_arena.World.RunUntil(() => bullet.IsDestroyed, 3f));
+        Assert.Equal(100, player.stats.currentHealth);
+    }
+
+    [Theory]
+    [InlineData("Wall2D", true)]
+    [InlineData("dientes", true)]
+    [InlineData("Enemy", false)]
+    [InlineData("", false)]
+    public void Walls_and_the_teeth_stop_a_bullet_and_other_shapes_let_it_through(string tag, bool stops)
+    {
+        _arena.AddPlayer(new Vector3(30, 0, 0));
+        var block = _arena.World.CreateObject("block");
+        block.Tag = tag;
+        block.Transform.Position = new Vector3(3, 0, 0);
+        block.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 4f);
+        var bullet = Fire(Bullet(8), Vector3.Zero);
+
+        _arena.World.RunSeconds(1.5f);
+
+        Assert.Equal(stops, bullet.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_shot_down_bullet_stops_hitting_and_goes_a_second_later()
+    {
+        var player = _arena.AddPlayer(new Vector3(6, 0, 0));
+        var bullet = Fire(Bullet(8), Vector3.Zero);
+        _arena.World.RunFrames(2);
+
+        bullet.destroyBullet();
+        Assert.False(bullet.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.False(bullet.GetComponentInChildren<SphereCollider>()!.Enabled);
+        Assert.False(Physics.Raycast(new Vector3(bullet.Transform.Position.X, 5, 0), new Vector3(0, -1, 0), 10f));
+
+        _arena.World.RunSeconds(0.9f);
+        Assert.False(bullet.IsDestroyed);
+        _arena.World.RunSeconds(0.2f);
+        Assert.True(bullet.IsDestroyed);
+        Assert.Equal(100, player.stats.currentHealth);
+    }
+
+    private (enemyDistanceAttack Gun, global::Player Player) Gunner(float fireRate = 0.5f, float distance = 4f)
+    {
+        var player = _arena.AddPlayer(new Vector3(3, 0, 0));
+        var template = EnemyArena.Bare(100, extra: root =>
+        {
+            root.AddComponent<enemyMove>().move = false;
+            var gun = root.AddComponent<enemyDistanceAttack>();
+            gun.fireRate = fireRate;
+            gun.attackDistance = distance;
+            gun.bullet = new Template("shot", _ => { });
+        });
+        var enemy = _arena.Spawn(template, Vector3.Zero);
+        return (enemy.GetComponent<enemyDistanceAttack>()!, player);
+    }
+
+    [Fact]
+    public void A_player_standing_in_range_draws_one_shot_per_period_the_first_at_once()
+    {
+        var (gun, _) = Gunner();
+        _arena.World.RunFrames(3);
+        Assert.Equal(1, gun.ShotsFired);
+        _arena.World.RunSeconds(2f);
+        Assert.InRange(gun.ShotsFired, 4, 5);
+    }
+
+    [Fact]
+    public void A_shot_committed_in_range_still_goes_after_the_player_left()
+    {
+        var (gun, player) = Gunner();
+        _arena.World.RunFrames(1);
+        Assert.Equal(1, gun.ShotsFired);
+
+        player.Transform.Position = new Vector3(20, 0, 0);
+        _arena.World.RunSeconds(1f);
+        Assert.Equal(1, gun.ShotsFired); // out of range, nothing pending: the counter stands still
+
+        player.Transform.Position = new Vector3(3, 0, 0);
+        _arena.World.RunFrames(1);
+        player.Transform.Position = new Vector3(20, 0, 0);
+        _arena.World.RunSeconds(0.6f);
+        Assert.Equal(2, gun.ShotsFired);
+        _arena.World.RunSeconds(2f);
+        Assert.Equal(2, gun.ShotsFired);
+    }
+}
