@@ -1,6 +1,5 @@
-// TEMPORARY: stand-ins for the player, run HUD, game manager, animator and navigation agent until their
+// TEMPORARY: stand-ins for the player, run HUD and game manager until their
 // branches are merged. Delete this file on that merge (duplicate types will fail the build as a reminder).
-using System.Numerics;
 using Huerta.Engine;
 
 public class Player : Behaviour
@@ -98,26 +97,5 @@ namespace Talmaro.Core
         protected override void Awake() => instance = this;
 
         public void getAchievement(string id, float value) => achievements.Add(id);
-    }
-}
-
-namespace Huerta.Engine
-{
-    public class Animator : Component
-    {
-        public Dictionary<string, bool> bools = [];
-        public List<string> triggers = [];
-
-        public void SetBool(string name, bool value) => bools[name] = value;
-
-        public void SetTrigger(string name) => triggers.Add(name);
-    }
-
-    public class NavMeshAgent : Component
-    {
-        public Vector3 destination;
-        public float speed = 3.5f;
-
-        public void SetDestination(Vector3 target) => destination = target;
     }
 }

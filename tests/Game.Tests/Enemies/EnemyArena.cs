@@ -54,6 +54,7 @@ public sealed class EnemyArena : IDisposable
         var stats = go.AddComponent<playerStats>();
         stats.currentHealth = health;
         go.AddComponent<playerItems>();
+        EnemyLayers.AddPlayerSight(go);
         Player = go.AddComponent<global::Player>();
         return Player;
     }

@@ -165,4 +165,35 @@ public sealed class MovementTests : IDisposable
         Assert.Same(guardian.GetComponent<enemyAffectItems>(), enemyAffectItems.instance);
         Assert.True(enemyAffectItems.instance.arcoiris);
     }
+
+    [Fact]
+    public void A_navigating_avocado_chases_a_player_in_sight_around_a_wall_and_stops_to_shoot_in_range()
+    {
+        void Wall(float x, float y, float w, float h)
+        {
+            var wall = _arena.World.CreateObject("wall");
+            wall.Tag = "Wall2D";
+            wall.Transform.Position = new Vector3(x, y, 0);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(w, h);
+        }
+        Wall(3, 0, 0.5f, 6f);
+        Wall(4, 10, 24, 0.5f);
+        Wall(4, -10, 24, 0.5f);
+        Wall(-8, 0, 0.5f, 20);
+        Wall(16, 0, 0.5f, 20);
+        var player = _arena.AddPlayer(new Vector3(9f, 0, 0.26f));
+        player.GameObject.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Static;
+        var avocado = _arena.Spawn(EnemyTemplates.Avocado, new Vector3(0, 0, 0.26f));
+        var nav = avocado.GetComponent<enemyAINav>()!;
+        _arena.World.RunFrames(2);
+        Assert.True(nav.playerInSightRange);
+        Assert.False(nav.playerInAttackRange);
+
+        Assert.True(_arena.World.RunUntil(() => nav.playerInAttackRange, 10f));
+        var p = avocado.Transform.Position;
+        Assert.True(MathF.Abs(p.Y) > 0.5f || p.X > 3.3f, "it went round the wall");
+        var gun = avocado.GetComponent<enemyDistanceAttack>()!;
+        _arena.World.RunSeconds(3f);
+        Assert.True(gun.ShotsFired >= 1);
+    }
 }

@@ -55,10 +55,11 @@ public static class EnemyTemplates
     /// <summary>Finds its way on the navigation agent: patrols, chases in sight, stops to shoot in range.</summary>
     public static readonly Template Avocado = new("avocado", root =>
     {
-        Core(root, EnemyTuning.Avocado, RigidbodyType2D.Kinematic, spawned: true);
+        Core(root, EnemyTuning.Avocado, RigidbodyType2D.Dynamic, spawned: true);
         Chaser(root, EnemyTuning.Avocado, walks: false);
         var agent = root.AddComponent<NavMeshAgent>();
-        agent.speed = EnemyTuning.Avocado.MoveSpeed;
+        agent.Speed = EnemyTuning.Avocado.MoveSpeed;
+        agent.Radius = EnemyTuning.Avocado.Radius;
         var nav = root.AddComponent<enemyAINav>();
         nav.sightRange = EnemyTuning.AvocadoSight;
         nav.attackRange = EnemyTuning.AvocadoAttack;
@@ -183,9 +184,26 @@ public static class EnemyTemplates
 /// <summary>Layers the enemies' sphere tests look for.</summary>
 public static class EnemyLayers
 {
-    /// <summary>The player's 3D shape stands on the layer named "Player".</summary>
-    public static int PlayerMask => LayerMask.GetMask("Player");
+    /// <summary>The layer of the shape by which the navigating enemies sense the player.</summary>
+    public const int PlayerLayer = 8;
+    public const string PlayerLayerName = "Player";
+    public const float SightRadius = 0.35f;
 
-    /// <summary>Anything below a patrol point counts as ground.</summary>
+    public static int PlayerMask => 1 << PlayerLayer;
+
+    /// <summary>Anything below a patrol point but the player counts as ground.</summary>
     public static int GroundMask => Physics.AllLayers & ~PlayerMask;
+
+    /// <summary>
+    /// Gives the player the sphere on the "Player" layer that the navigating enemies' range tests look for.
+    /// It sits at the feet, below the line of the player's own shots. Call while building the player.
+    /// </summary>
+    public static GameObject AddPlayerSight(GameObject player)
+    {
+        LayerMask.SetLayerName(PlayerLayer, PlayerLayerName);
+        var sight = player.CreateChild("enemySight");
+        sight.Layer = PlayerLayer;
+        sight.AddComponent<SphereCollider>().Radius = SightRadius;
+        return sight;
+    }
 }
