@@ -172,7 +172,7 @@ public sealed class WindowTests(WindowFixture fx)
             go.AddComponent<Huerta.Engine.Image>().Color = Huerta.Engine.Color.Red;
             var button = go.AddComponent<Button>();
             int clicks = 0;
-            button.OnClick.AddListener(() => clicks++);
+            button.OnClick += () => clicks++;
 
             var before = fx.Capture();
             var center = rect.ScreenRect.Center;
