@@ -232,19 +232,24 @@ def finger():
 
 def camera_icon(two, on):
     main = '#5cb85c' if on else '#b8b8b8'; dark = '#2f7a3a' if on else '#7a7a7a'; bg = '#fff8e6' if on else '#ececec'
-    b = f'<rect x="6" y="6" width="116" height="116" rx="26" fill="{bg}" {st(6, O if on else "#6a6a6a")}/>'
-    def stick(cx, cy, r):
-        return (f'<circle cx="{cx}" cy="{cy}" r="{r}" fill="none" stroke="{dark}" stroke-width="5"/>'
-                f'<circle cx="{cx}" cy="{cy}" r="{r*0.5}" fill="{main}" {st(4, O if on else "#6a6a6a")}/>')
+    line = O if on else '#6a6a6a'
+    b = f'<rect x="6" y="6" width="116" height="116" rx="26" fill="{bg}" {st(6, line)}/>'
+    def stick(cx, cy, r, arrows, turn):
+        out = f'<circle cx="{cx}" cy="{cy}" r="{r}" fill="#ffffff" stroke="{dark}" stroke-width="4"/>'
+        out += f'<circle cx="{cx}" cy="{cy}" r="{f(r*0.42)}" fill="{main}" {st(3.5, line)}/>'
+        if arrows:
+            for a in (0, 90, 180, 270):
+                out += f'<path d="M{cx},{f(cy-r+3)} l{f(r*0.2)},{f(r*0.26)} l{f(-r*0.4)},0Z" fill="{dark}" transform="rotate({a} {cx} {cy})"/>'
+        if turn:
+            out += f'<path d="M{f(cx-r*0.9)},{f(cy-r-8)} Q{cx},{f(cy-r-22)} {f(cx+r*0.9)},{f(cy-r-8)}" fill="none" stroke="{dark}" stroke-width="5" stroke-linecap="round"/>'
+            out += f'<path d="M{f(cx+r*0.9+7)},{f(cy-r-3)} l-13,-1 l6,-11Z" fill="{dark}"/><path d="M{f(cx-r*0.9-7)},{f(cy-r-3)} l13,-1 l-6,-11Z" fill="{dark}"/>'
+        return out
     if two:
-        b += stick(38, 72, 24) + stick(90, 72, 24)
-        b += f'<path d="M28,30 L48,30 M38,22 L38,38" stroke="{dark}" stroke-width="5" stroke-linecap="round"/>'
-        b += f'<path d="M80,30 A12,8 0 1 1 100,30" fill="none" stroke="{dark}" stroke-width="5" stroke-linecap="round"/><path d="M98,22 L102,31 L93,31Z" fill="{dark}"/>'
+        b += stick(37, 76, 23, True, False) + stick(91, 76, 23, False, True)
     else:
-        b += stick(64, 72, 32)
-        b += f'<path d="M64,18 L64,36 M52,28 L64,18 L76,28" fill="none" stroke="{dark}" stroke-width="5" stroke-linecap="round" stroke-linejoin="round"/>'
+        b += stick(64, 76, 30, True, True)
     if on:
-        b += f'<circle cx="106" cy="106" r="16" fill="#ffd23f" {st(4)}/><path d="M98,106 L104,112 L114,100" fill="none" {st(4)}/>'
+        b += f'<circle cx="106" cy="106" r="15" fill="#ffd23f" {st(4)}/><path d="M99,106 L104,111 L113,100" fill="none" {st(4)}/>'
     return '', b
 
 for two, nm in ((False, 'classic'), (True, 'separated')):

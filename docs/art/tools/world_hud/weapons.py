@@ -68,100 +68,6 @@ def fp_hand(fire):
     b += glove_grip(326, 410, 1.0)
     return d, b
 
-def gun_body(rear_l, rear_r, front_l, front_r, top, side, shine):
-    """Top face and right side face of a box seen from behind, narrowing toward the front."""
-    b = poly([rear_r, (rear_r[0] + 50, rear_r[1]), (front_r[0] + 14, front_r[1] + 16), front_r], side, st())
-    b += poly([rear_l, rear_r, front_r, front_l], top, st())
-    b += f'<path d="M{f(rear_l[0]+22)},{f(rear_l[1]-10)} L{f(front_l[0]+6)},{f(front_l[1]+10)}" stroke="{shine}" stroke-width="8" stroke-linecap="round" opacity="0.8"/>'
-    return b
-
-def fp_seed_pistol(fire):
-    d = lg('sp', [(0, '#ffb35c'), (1, '#ff8a1a')], 0, 0, 1, 0) + lg('spb', [(0, '#7fd36a'), (1, '#3e8e41')], 0, 0, 1, 0)
-    dy = 16 if fire else 0
-    b = f'<g transform="translate(0,{dy})">'
-    b += gun_body((160, 530), (360, 530), (240, 262), (306, 262), 'url(#sp)', '#d96a0e', '#ffd7a8')
-    # barrel
-    b += f'<rect x="240" y="190" width="66" height="84" fill="url(#spb)" {st()}/>'
-    b += f'<rect x="236" y="228" width="74" height="14" rx="4" fill="#ffd23f" {st(4)}/>'
-    b += f'<ellipse cx="273" cy="190" rx="33" ry="15" fill="#5cb85c" {st()}/><ellipse cx="273" cy="190" rx="18" ry="8" fill="#2a3b1e"/>'
-    # seed hopper dome
-    b += f'<path d="M230,400 Q230,330 276,330 Q322,330 322,400Z" fill="#d9f6ff" {st()}/>'
-    R = random.Random(5)
-    for k in range(9):
-        x = R.uniform(246, 306); y = R.uniform(368, 392)
-        b += f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="8" ry="5" transform="rotate({R.randint(0,180)} {f(x)} {f(y)})" fill="#a8743f" stroke="{O}" stroke-width="2"/>'
-    b += f'<path d="M246,352 Q256,340 270,338" stroke="#fff" stroke-width="6" stroke-linecap="round" fill="none"/>'
-    b += f'<rect x="222" y="396" width="108" height="16" rx="5" fill="#3e8e41" {st(4)}/>'
-    # rear sight
-    b += f'<path d="M250,470 L250,446 L264,446 L268,458 L280,458 L284,446 L298,446 L298,470Z" fill="#3e8e41" {st(4)}/>'
-    b += '</g>'
-    if fire:
-        b += flash(273, 160, 82, '#ffd23f', '#fff3b0', 10, 7)
-        for (x, y, a) in [(220, 120, 30), (330, 110, -30), (276, 84, 90), (250, 140, 60), (306, 140, 120)]:
-            b += f'<ellipse cx="{x}" cy="{y}" rx="11" ry="7" transform="rotate({a} {x} {y})" fill="#a8743f" {st(3)}/>'
-    return d, f'<g transform="translate(0,{dy})">' + glove_grip(356, 440, 1.0) + '</g>' + b
-
-def fp_pea_shooter(fire):
-    d = lg('ps', [(0, '#9be86c'), (0.5, '#5cb85c'), (1, '#2f7a3a')], 0, 0, 1, 0)
-    dy = 18 if fire else 0
-    b = f'<g transform="translate(0,{dy})">'
-    # long pod tube narrowing into the distance
-    b += poly([(186, 540), (354, 540), (300, 150), (232, 150)], 'url(#ps)', st())
-    for (y, w) in [(470, 156), (380, 128), (290, 102), (210, 80)]:
-        cx = 270 - (540 - y) * 0.02
-        b += f'<path d="M{f(cx-w/2)},{y} Q{f(cx)},{y+16} {f(cx+w/2)},{y}" fill="none" stroke="#2f7a3a" stroke-width="6" stroke-linecap="round"/>'
-    b += f'<path d="M206,520 L250,170" stroke="#c8f5a8" stroke-width="10" stroke-linecap="round" opacity="0.8"/>'
-    # muzzle like an open pod
-    b += f'<ellipse cx="266" cy="150" rx="36" ry="16" fill="#7fd36a" {st()}/><ellipse cx="266" cy="150" rx="22" ry="9" fill="#1f4a22"/>'
-    b += f'<path d="{leaf(232, 150, 40, 10, -150)}" fill="#7fd36a" {st(4)}/><path d="{leaf(300, 150, 40, 10, -30)}" fill="#5cb85c" {st(4)}/>'
-    # pea magazine: an open pod on the side with peas
-    b += f'<path d="M330,420 Q392,380 410,300 Q370,330 330,350Z" fill="#4fa83d" {st(5)}/>'
-    for (x, y) in [(350, 382), (370, 360), (388, 334)]:
-        b += f'<circle cx="{x}" cy="{y}" r="13" fill="#8ee05a" {st(4)}/><circle cx="{x-4}" cy="{y-4}" r="4" fill="#e6ffd0"/>'
-    # tendril
-    b += f'<path d="M200,420 Q160,400 176,370 Q190,346 166,330" fill="none" stroke="{O}" stroke-width="8" stroke-linecap="round"/><path d="M200,420 Q160,400 176,370 Q190,346 166,330" fill="none" stroke="#7fd36a" stroke-width="4" stroke-linecap="round"/>'
-    b += '</g>'
-    if fire:
-        R = random.Random(3)
-        for k in range(9):
-            a = k * 40; x = 266 + 52 * math.cos(math.radians(a)); y = 118 + 34 * math.sin(math.radians(a))
-            b += f'<circle cx="{f(x)}" cy="{f(y)}" r="{R.randint(22, 32)}" fill="#d8f5c0" {st(4)}/>'
-        b += f'<circle cx="266" cy="118" r="44" fill="#f2ffe6"/>'
-        for (x, y, r) in [(266, 90, 16), (226, 70, 11), (306, 64, 11), (268, 40, 8)]:
-            b += f'<circle cx="{x}" cy="{y}" r="{r}" fill="#8ee05a" {st(4)}/><circle cx="{x-r*0.3}" cy="{y-r*0.3}" r="{r*0.3}" fill="#e6ffd0"/>'
-    return d, f'<g transform="translate(0,{dy})">' + glove_grip(210, 420, 0.9, flip=True) + glove_grip(330, 420, 0.9) + '</g>' + b
-
-def fp_water_gun(fire):
-    d = (lg('wg', [(0, '#6ec6ff'), (1, '#2f80d0')], 0, 0, 1, 0) + lg('tank', [(0, '#c8f0ff'), (1, '#8ed6f5')], 0, 0, 1, 0)
-         + lg('jet', [(0, '#ffffff'), (1, '#7fd3ff')], 0, 0, 1, 0))
-    dy = 14 if fire else 0
-    b = f'<g transform="translate(0,{dy})">'
-    b += gun_body((160, 530), (370, 530), (244, 250), (302, 250), 'url(#wg)', '#1f5fa8', '#c8ecff')
-    # nozzle
-    b += f'<path d="M254,252 L258,176 L290,176 L294,252Z" fill="#ffd23f" {st()}/>'
-    b += f'<ellipse cx="274" cy="176" rx="17" ry="8" fill="#ffe680" {st(5)}/><ellipse cx="274" cy="176" rx="7" ry="3.5" fill="#1f3a5a"/>'
-    # pump grip below, orange
-    b += f'<rect x="238" y="300" width="70" height="40" rx="10" fill="#ff8a1a" {st(5)}/>'
-    for x in (252, 266, 280, 294):
-        b += f'<line x1="{x}" y1="306" x2="{x}" y2="334" stroke="#c25e00" stroke-width="4"/>'
-    # big water tank
-    b += f'<rect x="150" y="372" width="230" height="130" rx="60" fill="url(#tank)" {st()}/>'
-    b += f'<path d="M158,446 Q210,430 265,446 Q320,462 372,446 L372,440 Q372,496 320,496 L210,496 Q158,496 158,440Z" fill="#3aa0e8" opacity="0.85"/>'
-    for (x, y, r) in [(206, 410, 8), (300, 398, 5), (330, 424, 6), (250, 470, 5)]:
-        b += f'<circle cx="{x}" cy="{y}" r="{r}" fill="#fff" opacity="0.9"/>'
-    b += f'<rect x="250" y="354" width="36" height="24" rx="5" fill="#ffd23f" {st(4)}/><path d="M172,400 Q190,384 214,380" stroke="#fff" stroke-width="8" stroke-linecap="round" fill="none"/>'
-    b += '</g>'
-    if fire:
-        b += f'<path d="M262,176 Q262,100 272,20 L280,20 Q290,100 286,176Z" fill="url(#jet)" {st(4)}/>'
-        b += f'<path d="M270,150 Q270,100 275,40" stroke="#fff" stroke-width="4" stroke-linecap="round" fill="none"/>'
-        R = random.Random(9)
-        for k in range(12):
-            x = 274 + R.uniform(-70, 70); y = R.uniform(30, 190)
-            r = R.uniform(6, 12)
-            b += f'<path d="M{f(x)},{f(y-r*1.6)} Q{f(x+r)},{f(y)} {f(x)},{f(y+r*0.6)} Q{f(x-r)},{f(y)} {f(x)},{f(y-r*1.6)}Z" fill="#bfe9ff" {st(3)}/>'
-        b += f'<ellipse cx="274" cy="172" rx="38" ry="16" fill="#e8f8ff" {st(4)}/>'
-    return d, f'<g transform="translate(0,{dy})">' + glove_grip(364, 430, 1.0) + '</g>' + b
-
 # ---------------- side views (256x160 space, facing right) for pickups and icons ----------------
 def side_seed_pistol(p=''):
     b = f'<path d="M70,96 L112,96 L100,150 L58,150Z" fill="#ff8a1a" {st()}/>'
@@ -211,13 +117,65 @@ def side_hand(p=''):
 
 SIDES = {'seed_pistol': side_seed_pistol, 'pea_shooter': side_pea_shooter, 'water_gun': side_water_gun, 'hand': side_hand}
 
+FW, FH = 768, 512   # first-person box: the muzzle sits near the top centre, the grip at the lower right
+
+def fp_gun(name, fire):
+    """3/4 view of a distance weapon held in the right hand, pointing toward the screen centre."""
+    d, g = SIDES[name]('f')
+    Sx, Sy, ang = 1.7, 2.0, 50
+    dx, dy = (10, 14) if fire else (0, 0)
+    cx, cy = 521 + dx, 347 + dy
+    def P(x, y):
+        x0, y0 = -(x - 128) * Sx, (y - 80) * Sy
+        a = math.radians(ang)
+        return (cx + x0 * math.cos(a) - y0 * math.sin(a), cy + x0 * math.sin(a) + y0 * math.cos(a))
+    b = f'<g transform="translate({cx},{cy}) rotate({ang}) scale({-Sx},{Sy}) translate(-128,-80)">{g}</g>'
+    gx, gy = P(84, 128)
+    b += glove_grip(gx + 40, gy - 10, 1.0)
+    mx, my = P(244, 80)
+    tx, ty = 384, 24        # where the shot goes: the crosshair, at the top centre of the box
+    R = random.Random(len(name))
+    if fire and name == 'seed_pistol':
+        b += flash(mx, my, 84, '#ffd23f', '#fff3b0', 10, 7)
+        for k in range(5):
+            t = 0.35 + k * 0.14
+            x = mx + (tx - mx) * t + R.uniform(-30, 30); y = my + (ty - my) * t + R.uniform(-14, 14)
+            b += f'<ellipse cx="{f(x)}" cy="{f(y)}" rx="{f(12 - k)}" ry="{f(8 - k*0.6)}" transform="rotate({R.randint(0, 180)} {f(x)} {f(y)})" fill="#a8743f" {st(3)}/>'
+    if fire and name == 'pea_shooter':
+        for k in range(9):
+            a = math.radians(k * 40)
+            b += f'<circle cx="{f(mx + 46*math.cos(a))}" cy="{f(my - 10 + 34*math.sin(a))}" r="{R.randint(22, 30)}" fill="#d8f5c0" {st(4)}/>'
+        b += f'<circle cx="{f(mx)}" cy="{f(my-10)}" r="42" fill="#f2ffe6"/>'
+        for k, r in enumerate((17, 13, 10, 7)):
+            t = 0.3 + k * 0.2
+            x = mx + (tx - mx) * t; y = my - 10 + (ty - my) * t
+            b += f'<circle cx="{f(x)}" cy="{f(y)}" r="{r}" fill="#8ee05a" {st(4)}/><circle cx="{f(x-r*0.3)}" cy="{f(y-r*0.3)}" r="{f(r*0.3)}" fill="#e6ffd0"/>'
+    if fire and name == 'water_gun':
+        nx, ny = -(tx - mx), (ty - my)
+        L = math.hypot(nx, ny); px, py = -(ty - my) / L, (tx - mx) / L
+        w0, w1 = 14, 4
+        b += (f'<path d="M{f(mx + px*w0)},{f(my + py*w0)} Q{f((mx+tx)/2 + px*w0)},{f((my+ty)/2 + py*w0 - 10)} {f(tx + px*w1)},{f(ty + py*w1)} '
+              f'L{f(tx - px*w1)},{f(ty - py*w1)} Q{f((mx+tx)/2 - px*w0)},{f((my+ty)/2 - py*w0 - 10)} {f(mx - px*w0)},{f(my - py*w0)}Z" fill="url(#jet)" {st(4)}/>')
+        b += f'<path d="M{f(mx + px*4)},{f(my + py*4 - 10)} Q{f((mx+tx)/2)},{f((my+ty)/2 - 8)} {f(tx)},{f(ty + 20)}" fill="none" stroke="#ffffff" stroke-width="4" stroke-linecap="round"/>'
+        for k in range(10):
+            x = mx + R.uniform(-80, 80); y = my + R.uniform(-90, 30)
+            r = R.uniform(6, 12)
+            b += f'<path d="M{f(x)},{f(y-r*1.6)} Q{f(x+r)},{f(y)} {f(x)},{f(y+r*0.6)} Q{f(x-r)},{f(y)} {f(x)},{f(y-r*1.6)}Z" fill="#bfe9ff" {st(3)}/>'
+        b += f'<ellipse cx="{f(mx)}" cy="{f(my)}" rx="30" ry="18" fill="#e8f8ff" {st(4)}/>'
+        d += lg('jet', [(0, '#ffffff'), (1, '#7fd3ff')], 0, 0, 1, 0)
+    return d, b
+
 def sparkles(pts):
     return ''.join(f'<path d="{star(x, y, r, r*0.35, 4, 0)}" fill="#fff8c8" stroke="#f2a900" stroke-width="2.5" stroke-linejoin="round"/>' for x, y, r in pts)
 
-for name, fn in [('hand', fp_hand), ('seed_pistol', fp_seed_pistol), ('pea_shooter', fp_pea_shooter), ('water_gun', fp_water_gun)]:
+for name in ('hand', 'seed_pistol', 'pea_shooter', 'water_gun'):
     for fire in (False, True):
-        d, b = fn(fire)
-        save('weapons', f'{name}_{"fire" if fire else "idle"}', 512, 512, b, d)
+        if name == 'hand':
+            d, b = fp_hand(fire)
+            b = f'<g transform="translate(116,0)">{b}</g>'
+        else:
+            d, b = fp_gun(name, fire)
+        save('weapons', f'{name}_{"fire" if fire else "idle"}', FW, FH, b, d)
 
 for name in ('seed_pistol', 'pea_shooter', 'water_gun'):
     d, g = SIDES[name]('p')
