@@ -77,7 +77,7 @@ ROWS = [
  ('weapons/hand_fire', 'hand weapon firing: band snapped forward, seed flying, flash', 'same model, "shoot" trigger', 'bottom centre'),
  ('weapons/seed_pistol_idle', 'seed pistol (orange body, green barrel, seed hopper) in a gloved hand', '`Weapon.weaponsList` model of the seed pistol', 'bottom centre'),
  ('weapons/seed_pistol_fire', 'seed pistol firing: yellow flash and flying seeds', 'same model, "shoot" trigger', 'bottom centre'),
- ('weapons/pea_shooter_idle', 'pea shooter: long green pod tube held in two gloves, pea magazine', '`Weapon.weaponsList` model of the pea shooter', 'bottom centre'),
+ ('weapons/pea_shooter_idle', 'pea shooter: long green pod tube with a pea magazine, in a gloved hand', '`Weapon.weaponsList` model of the pea shooter', 'bottom centre'),
  ('weapons/pea_shooter_fire', 'pea shooter firing: green puff and peas', 'same model, "shoot" trigger', 'bottom centre'),
  ('weapons/water_gun_idle', 'water gun: blue body, yellow nozzle, pump and a big water tank', '`Weapon.weaponsList` model of the water gun', 'bottom centre'),
  ('weapons/water_gun_fire', 'water gun firing: water jet and splash drops', 'same model, "shoot" trigger', 'bottom centre'),

@@ -70,7 +70,7 @@ def door_cellar():
     return d + c + wood, g + fr
 
 def door_hedge():
-    d, b = hedge_body('dh', flowers=False)
+    d, b = hedge_body('dh')
     hole = arch_path(70, 186, 40, 256, 58)
     c, g = cut(b, hole, 'dh')
     fr = f'<path d="M70,256 L70,98 A58,58 0 0 1 186,98 L186,256" fill="none" stroke="#1f5a28" stroke-width="8"/>'
