@@ -54,7 +54,7 @@ ROWS = [
  ('world/floor_shed', 'wooden planks with nails and knots', 'floor of tool-shed rooms', 'tile'),
  ('world/floor_cellar', 'soil with pebbles, seeds and straw', 'floor of cellar rooms', 'tile'),
  ('world/floor_orchard', 'grass with clover and daisies', 'floor of orchard rooms', 'tile'),
- ('world/sky_panorama', 'sky: gradient, sun, clouds, rolling hills with trees, windmills and a greenhouse; seamless left-right (4:1)', 'the sky box turned by `skyCamera` ("_Rotation" in degrees: 360 degrees = the full width); the bottom 10% is grass, below the horizon', 'panorama'),
+ ('world/sky_panorama', 'sky: gradient, sun, clouds, low hills with trees, windmills and a greenhouse, fields below the horizon; seamless left-right (4:1). The horizon is the middle row; round shapes are drawn at 0.55 height because the sky sphere (equirectangular, top = straight up) stretches the picture to twice its height', 'the sky box turned by `skyCamera` ("_Rotation" in degrees: 360 degrees = the full width)', 'panorama'),
  # world: accents and props
  ('world/start_gate', 'garden gate under a leafy arch, with a hanging sign (sprout and arrow, no words)', 'start room (the cell where the maze walk starts)', 'bottom centre'),
  ('world/end_pedestal', 'stone pedestal with a golden trophy flower and a halo', 'end room (the last cell, bottom right)', 'bottom centre'),
