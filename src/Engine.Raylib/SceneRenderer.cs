@@ -87,18 +87,21 @@ public sealed class SceneRenderer : IDisposable
         }
 
         RL.BeginShaderMode(_cutout);
-        foreach (var q in list.Quads)
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var quads = list.Quads;
+        for (int i = 0; i < quads.Count; i++)
         {
-            if (q.IsVisible)
+            if (quads[i].IsVisible)
             {
-                DrawQuad(q);
+                DrawQuad(quads[i]);
             }
         }
-        foreach (var b in list.Boxes)
+        var boxes = list.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
         {
-            if (b.IsVisible)
+            if (boxes[i].IsVisible)
             {
-                DrawBox(b);
+                DrawBox(boxes[i]);
             }
         }
         DrawSprites(list, view, pos, t.Forward);
@@ -224,8 +227,10 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSprites(RenderList list, Camera3D view, Vector3 camPos, Vector3 camForward)
     {
         int n = 0;
-        foreach (var s in list.Sprites)
+        var sprites = list.Sprites;
+        for (int k = 0; k < sprites.Count; k++)
         {
+            var s = sprites[k];
             if (!s.IsVisible || s.Sprite is null || s.Color.A <= 0f)
             {
                 continue;

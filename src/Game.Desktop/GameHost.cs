@@ -36,6 +36,11 @@ public static class GameHost
         {
             return world.Scenes.IndexOf(SandboxScene.Name);
         }
+        if (cl.Scene is null && world.Scenes.SceneCountInBuildSettings == 1)
+        {
+            // Until the game's own scenes are in the build list, the sandbox is what there is to see.
+            return world.Scenes.IndexOf(SandboxScene.Name);
+        }
         int wanted = cl.Scene ?? 0;
         return wanted < world.Scenes.SceneCountInBuildSettings && world.Scenes.NameOf(wanted) != SandboxScene.Name ? wanted : null;
     }

@@ -557,12 +557,17 @@ def pan(d):
 
 
 def pasta_dental(d):
-    return [g([path("M20 84 L74 30 Q80 24 86 30 L100 44 Q106 50 100 56 L46 110 Z", "#ffffff", sw=SWI),
-               path("M32 96 L86 42", sw=10, stroke="#3aa0e8"),
-               rect(98, 14, 18, 22, "#3aa0e8", sw=4, rx=3, rot=(45, 107, 25))], ""),
-            path("M14 96 Q4 80 16 72 Q24 62 36 70", sw=9, stroke="#8fe0ff"), path("M14 96 Q4 80 16 72 Q24 62 36 70", sw=4, stroke="#ffffff"),
-            g(gl_tooth(0, 0), "translate(30 30) scale(1.5)"),
-            badge("good", "tooth")]
+    tube = d.grad([(0, "#ffffff"), (1, "#d6e4ee")])
+    body = g([path("M-44 -20 L30 -12 L30 12 L-44 20 Z", tube, sw=SWI),
+              rect(-52, -22, 10, 44, "#3aa0e8", sw=4, rx=2),
+              path("M-48 -16 v32 M-45 -16 v32", sw=2),
+              path("M-30 -6 L22 -4 L22 4 L-30 6 Z", "#3aa0e8", sw=0),
+              rect(30, -9, 12, 18, "#3aa0e8", sw=4, rx=2)], "translate(60 78) rotate(-35)")
+    paste = [path("M92 44 Q104 34 100 22 Q94 10 80 16 Q70 22 78 30", sw=14),
+             path("M92 44 Q104 34 100 22 Q94 10 80 16 Q70 22 78 30", sw=8, stroke="#ffffff"),
+             path("M92 44 Q104 34 100 22 Q94 10 80 16", sw=3, stroke="#8fd8ff")]
+    return [body] + paste + [g(gl_tooth(0, 0), "translate(28 30) scale(1.6)"), star(50, 14, 7, 2.5, "#ffffff", n=4, sw=2.5),
+                             badge("good", "tooth")]
 
 
 def pesa(d):

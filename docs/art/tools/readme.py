@@ -60,6 +60,10 @@ def describe(rel):
                 "poison_cloud": ("green mist cloud with bubbles", "insecticide and herbicide zones, spore hits", "centre")}[b]
         return ("%s, frame %s" % (what[0], n), what[1], what[2])
     if folder == "status":
+        if name == "dientes":
+            return ("teeth along the top and bottom edges of the view", "the `dientes` shield while active (full-screen overlay)", "full screen")
+        if name == "furro":
+            return ("fluffy tail curling up from the lower left", "the `furro` object / `UIitems.furro` (HUD corner)", "bottom left")
         if name.startswith("dirt_"):
             return ("mud splats on the view, level %s" % name[-1], "`playerItems` `fase%s` and `UIitems` `caca%s` (full-screen overlay)" % (name[-1], name[-1]), "full screen")
         item, mood, timed = status.ICONS[name]
@@ -98,6 +102,18 @@ def main():
                "healing bullets, small tomato = enemies' speed, eye = enemies' chase range, sparkle = cleaning, brown splat = dirt, "
                "spiral = dizziness, crossed fly or carrot = kill zone, tooth = teeth shield, note = enemies dance, spring = bounce, "
                "star = EXP. One to three chevrons for the size of the change; a clock = timed; a circular arrow = repeats.\n")
+    out.append("\n## Enemy sizes, fire points and bullets\n\n")
+    out.append("Heights are fractions of the sprite's height measured up from its bottom edge (the feet); use them for "
+               "`firePoint` and for the 3D shape that shots hit. The guardian is the pumpkin drawn with crown and cape: "
+               "show it larger (about 1.5 times a pumpkin).\n\n")
+    out.append("| Kind | Top of picture | Body (for the hit shape) | Mouth / fire point | Suggested bullet |\n|---|---|---|---|---|\n")
+    for row in (("fly", "0.85 (wings)", "0.27 to 0.71 (hovers; legs reach the ground)", "0.36 (proboscis)", "`bullets/spore_*`"),
+                ("tomato", "0.88 (stalk)", "0.16 to 0.74", "0.32", "`bullets/juice_*`"),
+                ("pumpkin", "0.84 (stem)", "0.15 to 0.70", "0.31", "`bullets/seed_*`"),
+                ("avocado", "0.89", "0.12 to 0.88", "0.50", "`bullets/seed_*` or `juice_*`"),
+                ("carrot", "1.00 (leaves)", "0.13 to 0.78", "0.49", "`bullets/seed_*`"),
+                ("guardian", "0.97 (crown)", "0.15 to 0.70", "0.31", "`bullets/seed_*`")):
+        out.append("| %s | %s | %s | %s | %s |\n" % row)
     out.append("\n## Files\n\n")
     out.append("| File | What it is | Where used | Size | Pivot |\n|---|---|---|---|---|\n")
     item_files = set("items/" + items.snake(c) for c in items.ITEMS)

@@ -49,9 +49,45 @@ def dirt(level):
     return d.render("".join(s))
 
 
+def dientes():
+    """Teeth shield overlay (1280x720, transparent): rows of teeth along the top and bottom edges, as if seen out of a mouth."""
+    d = Doc(1280, 720)
+    gum = "#ff8fa0"
+    s = [path("M0 0 L1280 0 L1280 60 Q640 110 0 60 Z", gum, sw=8), path("M0 720 L1280 720 L1280 660 Q640 610 0 660 Z", gum, sw=8)]
+    for i in range(10):
+        x = 64 + i * 128
+        yt = 60 + 50 * math.sin(math.pi * (x / 1280.0)) * 0.9
+        s.append(path("M%s %s Q%s %s %s %s Q%s %s %s %s Q%s %s %s %s Z" % (f(x - 54), f(yt - 30), f(x - 56), f(yt + 40), f(x - 20), f(yt + 50),
+                                                                       f(x), f(yt + 56), f(x + 20), f(yt + 50), f(x + 56), f(yt + 40), f(x + 54), f(yt - 30)), "#ffffff", sw=7))
+        yb = 660 - 50 * math.sin(math.pi * (x / 1280.0)) * 0.9
+        s.append(path("M%s %s Q%s %s %s %s Q%s %s %s %s Q%s %s %s %s Z" % (f(x - 54), f(yb + 30), f(x - 56), f(yb - 40), f(x - 20), f(yb - 50),
+                                                                       f(x), f(yb - 56), f(x + 20), f(yb - 50), f(x + 56), f(yb - 40), f(x + 54), f(yb + 30)), "#ffffff", sw=7))
+        s.append(ellipse(x - 24, yt + 18, 8, 14, "#eaf6ff", sw=0))
+    return d.render("".join(s))
+
+
+def furro():
+    """The furry tail of the HUD panel (256x256): a fluffy tail curling up from the lower left."""
+    d = Doc(256, 256)
+    p0, p1, p2 = (10, 270), (30, 60), (206, 48)
+    balls = []
+    for i in range(15):
+        t = i / 14
+        x = (1 - t) ** 2 * p0[0] + 2 * (1 - t) * t * p1[0] + t * t * p2[0]
+        y = (1 - t) ** 2 * p0[1] + 2 * (1 - t) * t * p1[1] + t * t * p2[1]
+        r = 20 + 26 * math.sin(math.pi * (0.25 + 0.7 * t))
+        balls.append((x, y, r, "#ffffff" if t > 0.72 else ("#ffb451" if i % 2 else "#f59a35")))
+    s = [circle(x, y, r, c, sw=8) for x, y, r, c in balls]           # outlines
+    s += [circle(x, y, r - 4, c, sw=0) for x, y, r, c in balls]       # fill over the inner outlines
+    s += [path("M%s %s Q%s %s %s %s" % (f(x - r * 0.5), f(y + r * 0.1), f(x - r * 0.2), f(y - r * 0.4), f(x + r * 0.3), f(y - r * 0.45)),
+               sw=4, stroke="#d0701e" if c != "#ffffff" else "#d6e4ee") for x, y, r, c in balls[1::2]]
+    return d.render("".join(s))
+
+
 def build():
     out = [write("status/" + k, icon(k)) for k in ICONS]
     out += [write("status/dirt_%d" % i, dirt(i)) for i in (1, 2, 3)]
+    out += [write("status/dientes", dientes()), write("status/furro", furro())]
     return out
 
 

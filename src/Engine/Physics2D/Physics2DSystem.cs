@@ -37,7 +37,9 @@ public sealed class Physics2DSystem : IWorldSystem
     private readonly List<PairEvent> _events = new(64);
     private readonly List<PairEvent> _delivering = new(64);
     private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate _queryCallback;
+    private static readonly Lock SolverGate = new();
     private Collider2D? _querying;
+    private bool _needsSweep;
     private int _stamp;
     private int _nextId = 1;
 
@@ -59,8 +61,10 @@ public sealed class Physics2DSystem : IWorldSystem
     }
 
     /// <summary>The world's 2D system, created if it has none yet.</summary>
-    public static Physics2DSystem For(World world) =>
-        world.GetSystem<Physics2DSystem>() ?? world.GetOrAddSystem(() => new Physics2DSystem(world));
+    public static Physics2DSystem For(World world) => world.GetSystem<Physics2DSystem>() ?? Add(world);
+
+    // Kept apart so that the lambda's closure is only allocated when the system is first made.
+    private static Physics2DSystem Add(World world) => world.GetOrAddSystem(() => new Physics2DSystem(world));
 
     public Physics2DSettings Settings { get; }
 
@@ -108,7 +112,13 @@ public sealed class Physics2DSystem : IWorldSystem
     {
         ApplyPending();
         SyncFromTransforms(dt);
-        _aether.Step(dt);
+        // The solver's swept pass allocates on every wall contact, so it runs only in steps where some
+        // body moves far enough to skip through a wall. The switch is process-wide, hence the lock.
+        lock (SolverGate)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = _needsSweep;
+            _aether.Step(dt);
+        }
         WriteBack();
         FindTriggerContacts();
         Dispatch();
@@ -266,6 +276,10 @@ public sealed class Physics2DSystem : IWorldSystem
         if (c.Attached?.Body is { } rbBody)
         {
             body = rbBody;
+            if (!c.IsTrigger)
+            {
+                c.Attached.SmallestHalfWidth = MathF.Min(c.Attached.SmallestHalfWidth, c.MinHalfWidth);
+            }
             var bp = new Vector2(body.Position.X, body.Position.Y);
             rel = Rotate(c.Center - bp, -body.Rotation);
             relAngle = c.Angle - body.Rotation;
@@ -345,6 +359,7 @@ public sealed class Physics2DSystem : IWorldSystem
 
     private void SyncFromTransforms(float dt)
     {
+        _needsSweep = false;
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
@@ -362,6 +377,10 @@ public sealed class Physics2DSystem : IWorldSystem
                 rb.SavedVelocity = new Vector2(v.X, v.Y);
                 var d = (rb.MoveTarget - new Vector2(body.Position.X, body.Position.Y)) / dt;
                 body.LinearVelocity = new AVector2(d.X, d.Y);
+            }
+            if (body.BodyType == ABodyType.Dynamic && body.LinearVelocity.Length() * dt > rb.SmallestHalfWidth * 0.5f)
+            {
+                _needsSweep = true;
             }
         }
         for (int i = 0; i < _colliders.Count; i++)

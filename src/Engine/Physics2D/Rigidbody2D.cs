@@ -42,6 +42,7 @@ public sealed class Rigidbody2D : Component
     internal Physics2DSystem? System;
     internal bool Queued;
     internal Vector2 SavedVelocity;
+    internal float SmallestHalfWidth = float.PositiveInfinity;
 
     public RigidbodyType2D BodyType
     {

@@ -28,8 +28,10 @@ public sealed class Physics3DSystem : IWorldSystem
         _ = world;
     }
 
-    public static Physics3DSystem For(World world) =>
-        world.GetSystem<Physics3DSystem>() ?? world.GetOrAddSystem(() => new Physics3DSystem(world));
+    public static Physics3DSystem For(World world) => world.GetSystem<Physics3DSystem>() ?? Add(world);
+
+    // Kept apart so that the lambda's closure is only allocated when the system is first made.
+    private static Physics3DSystem Add(World world) => world.GetOrAddSystem(() => new Physics3DSystem(world));
 
     /// <summary>Edge of a grid cell in world units.</summary>
     public float CellSize { get; init; } = 2f;

@@ -25,16 +25,16 @@ public static class SandboxCanvas
         var root = world.CreateObject("Sandbox Canvas");
         var canvas = root.AddComponent<Canvas>();
 
-        var panel = Child(root, "Panel").SetAnchored(new Vector2(1, 0), new Vector2(-16, 16), new Vector2(380, 600));
+        var panel = Child(root, "Panel").SetAnchored(new Vector2(1, 0), new Vector2(-16, 16), new Vector2(380, 520));
         panel.GameObject.AddComponent<Panel>().Color = PanelColor;
         var p = panel.GameObject;
         float y = 14;
 
-        Text(p, "Title", "Sandbox", 30, 16, y, 348, 38, TextAlign.MiddleLeft);
+        Words(p, "Title", "Sandbox", 30, 16, y, 348, 38, TextAlign.MiddleLeft);
         y += 46;
 
         var pie = Child(p, "Radial").SetTopLeft(16, y, 64, 64).GameObject.AddComponent<Image>();
-        pie.Sprite = Sprite.Get("sandbox/sunflower");
+        pie.Sprite = Sprite.Get("sandbox/arrow");
         pie.FillMethod = FillMethod.Radial360;
         pie.FillAmount = 0.7f;
         pie.PreserveAspect = true;
@@ -47,18 +47,18 @@ public static class SandboxCanvas
         p.AddComponent<SandboxFill>().Set(pie, bar);
         y += 80;
 
-        var clicks = Text(p, "Clicks", "Clicked 0 times", 22, 196, y, 168, 48, TextAlign.MiddleLeft);
+        var clicks = Words(p, "Clicks", "Clicked 0 times", 22, 196, y, 168, 48, TextAlign.MiddleLeft);
         var button = MakeButton(p, "Button", "Press me", 16, y, 168, 48);
         int count = 0;
-        button.OnClick.AddListener(() => clicks.Text = ++count == 1 ? "Clicked once" : $"Clicked {count} times");
+        button.OnClick += () => clicks.Value = ++count == 1 ? "Clicked once" : $"Clicked {count} times";
         var off = MakeButton(p, "Disabled", "Not now", 16, y + 56, 168, 40);
         off.Interactable = false;
         y += 110;
 
-        var volume = Text(p, "Slider Label", "Volume 50%", 20, 16, y, 348, 26, TextAlign.MiddleLeft);
+        var volume = Words(p, "Slider Label", "Volume 50%", 20, 16, y, 348, 26, TextAlign.MiddleLeft);
         var slider = Child(p, "Slider").SetTopLeft(16, y + 30, 348, 28).GameObject.AddComponent<Slider>();
         slider.Value = 0.5f;
-        slider.OnValueChanged.AddListener(v => volume.Text = $"Volume {MathF.Round(v * 100)}%");
+        slider.OnValueChanged += v => volume.Value = $"Volume {MathF.Round(v * 100)}%";
         y += 70;
 
         var list = Child(p, "Language").SetTopLeft(16, y, 348, 44).GameObject.AddComponent<Dropdown>();
@@ -73,14 +73,14 @@ public static class SandboxCanvas
         input.CharacterLimit = 16;
         input.Text = "huerta";
         var show = MakeButton(p, "Show", "Show", 264, y, 100, 44);
-        show.OnClick.AddListener(() =>
+        show.OnClick += () =>
         {
             input.ContentType = input.ContentType == ContentType.Password ? ContentType.Standard : ContentType.Password;
             input.ForceLabelUpdate();
-        });
+        };
         y += 60;
 
-        Text(p, "Wrapped", "A long label wraps inside its rectangle and keeps to the panel's width.", 18, 16, y, 348, 60, TextAlign.UpperLeft);
+        Words(p, "Wrapped", "A long label wraps inside its rectangle and keeps to the panel's width.", 18, 16, y, 348, 60, TextAlign.UpperLeft);
 
         // The greetings, one per language, along the top left.
         var strip = Child(root, "Greetings").SetAnchored(new Vector2(0, 0), new Vector2(16, 16), new Vector2(360, 6 * 34 + 20));
@@ -88,11 +88,15 @@ public static class SandboxCanvas
         for (int i = 0; i < Greetings.Length; i++)
         {
             var (code, text) = Greetings[i];
-            Text(strip.GameObject, code, $"{code}  {text}", 22, 14, 10 + (i * 34), 332, 32, TextAlign.MiddleLeft);
+            Words(strip.GameObject, code, $"{code}  {text}", 22, 14, 10 + (i * 34), 332, 32, TextAlign.MiddleLeft);
         }
 
         var stick = Child(root, "Walk Stick").SetAnchored(new Vector2(0, 1), new Vector2(40, -40), new Vector2(160, 160));
-        stick.GameObject.AddComponent<OnScreenStick>().UseWalkControls();
+        var walk = stick.GameObject.AddComponent<OnScreenStick>().UseWalkControls();
+        walk.BackgroundSprite = Sprite.Get("sandbox/stick_base");
+        walk.KnobSprite = Sprite.Get("sandbox/stick_knob");
+        walk.BackgroundColor = Color.White;
+        walk.KnobColor = Color.White;
         return canvas;
     }
 
@@ -102,10 +106,10 @@ public static class SandboxCanvas
         return go.GetComponent<UiRect>() ?? go.AddComponent<UiRect>();
     }
 
-    private static Label Text(GameObject parent, string name, string text, float size, float x, float y, float w, float h, TextAlign align)
+    private static Text Words(GameObject parent, string name, string text, float size, float x, float y, float w, float h, TextAlign align)
     {
-        var label = Child(parent, name).SetTopLeft(x, y, w, h).GameObject.AddComponent<Label>();
-        label.Text = text;
+        var label = Child(parent, name).SetTopLeft(x, y, w, h).GameObject.AddComponent<Text>();
+        label.Value = text;
         label.FontSize = size;
         label.Alignment = align;
         label.Color = Ink;
@@ -118,8 +122,8 @@ public static class SandboxCanvas
         var image = rect.GameObject.AddComponent<Image>();
         image.Color = new Color(0.36f, 0.62f, 0.32f);
         var button = rect.GameObject.AddComponent<Button>();
-        var label = Child(rect.GameObject, "Caption").Stretch().GameObject.AddComponent<Label>();
-        label.Text = caption;
+        var label = Child(rect.GameObject, "Caption").Stretch().GameObject.AddComponent<Text>();
+        label.Value = caption;
         label.FontSize = 22;
         label.Alignment = TextAlign.MiddleCenter;
         label.Color = Color.White;
@@ -142,14 +146,15 @@ public sealed class SandboxFill : Behaviour
 
     protected override void Update()
     {
-        float t = Clock.Time;
+        // Both fill up over four seconds and start again.
+        float t = Clock.Time % 4f / 4f;
         if (_pie is not null)
         {
-            _pie.FillAmount = 0.5f + (0.5f * MathF.Sin(t * 0.8f));
+            _pie.FillAmount = 0.15f + (0.85f * t);
         }
         if (_bar is not null)
         {
-            _bar.FillAmount = 0.5f + (0.5f * MathF.Cos(t * 0.6f));
+            _bar.FillAmount = t;
         }
     }
 }

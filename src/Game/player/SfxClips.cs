@@ -16,8 +16,8 @@ public static class SfxClips
     public const string Click = "sfx/click";
     public const string ChangeWeapon = "sfx/weapon_change";
     public const string Error = "sfx/error";
-    public const string PlayerDie = "sfx/player_death";
-    public const string EnemyDie = "sfx/enemy_death";
+    public const string PlayerDie = "sfx/player_die";
+    public const string EnemyDie = "sfx/enemy_die";
     public const string Write = "sfx/type";
 
     public const string MenuMusic = "music/menu";

@@ -66,4 +66,20 @@ public sealed class ClipLibraryTests : IDisposable
         Assert.Null(store.FileOf(name));
         Assert.All(store.Get(name).Samples, s => Assert.Equal(0, s));
     }
+
+    [Fact]
+    public void Preloading_on_worker_threads_reports_to_the_log_of_the_calling_world()
+    {
+        Write("sfx/good.sfx", "[voice]\nfreq = 440\n");
+        Write("sfx/bad.sfx", "[voice]\nfreq = loud\n");
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        var store = new ClipStore(_dir);
+
+        store.Preload();
+
+        Assert.True(store.IsLoaded("sfx/good") && store.IsLoaded("sfx/bad"));
+        var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("bad.sfx", error.Text);
+        Assert.Contains(store.Get("sfx/good").Samples, s => s != 0);
+    }
 }

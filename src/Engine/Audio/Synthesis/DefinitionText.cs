@@ -35,7 +35,7 @@ public sealed class DefinitionSection(string kind, string name, int line)
 }
 
 /// <summary>
-/// The shared line format of sound definitions: "#" starts a comment, "[kind name]" opens a block,
+/// The shared line format of sound definitions: "#" after a space starts a comment, "[kind name]" opens a block,
 /// "key = value" sets a value. Keys are lower case; a key may repeat only where the reader allows it.
 /// </summary>
 public static class DefinitionText
@@ -47,13 +47,7 @@ public static class DefinitionText
         foreach (var rawLine in text.Split('\n'))
         {
             lineNo++;
-            string line = rawLine;
-            int hash = line.IndexOf('#');
-            if (hash >= 0)
-            {
-                line = line[..hash];
-            }
-            line = line.Trim();
+            string line = StripComment(rawLine).Trim();
             if (line.Length == 0)
             {
                 continue;
@@ -82,6 +76,19 @@ public static class DefinitionText
             sections[^1].Entries.Add(new DefinitionEntry(key, value, lineNo));
         }
         return sections;
+    }
+
+    /// <summary>"#" starts a comment at the start of a line or after a space, so sharps ("F#4") survive.</summary>
+    private static string StripComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1])))
+            {
+                return line[..i];
+            }
+        }
+        return line;
     }
 
     public static double Number(DefinitionEntry e)

@@ -39,6 +39,7 @@ public static class SongRenderer
     {
         var sections = DefinitionText.Parse(text);
         double tempo = 120, stepsPerBeat = 4, swing = 0, volume = 1;
+        int stepsPerBar = 0;
         foreach (var e in sections[0].Entries)
         {
             switch (e.Key)
@@ -47,8 +48,13 @@ public static class SongRenderer
                 case "steps_per_beat": stepsPerBeat = DefinitionText.Number(e, 1, 16); break;
                 case "swing": swing = DefinitionText.Number(e, 0, 0.5); break;
                 case "volume": volume = DefinitionText.Number(e, 0, 4); break;
-                default: throw new SoundFormatException(e.Line, $"unknown key '{e.Key}' (before the first block: tempo, steps_per_beat, swing, volume)");
+                case "steps_per_bar": stepsPerBar = (int)DefinitionText.Number(e, 1, 256); break;
+                default: throw new SoundFormatException(e.Line, $"unknown key '{e.Key}' (before the first block: tempo, steps_per_beat, steps_per_bar, swing, volume)");
             }
+        }
+        if (stepsPerBar == 0)
+        {
+            stepsPerBar = (int)stepsPerBeat * 4;
         }
 
         var instruments = new Dictionary<string, Instrument>(StringComparer.OrdinalIgnoreCase);
@@ -82,7 +88,7 @@ public static class SongRenderer
             {
                 throw new SoundFormatException(s.Line, $"pattern '{name}' is defined twice");
             }
-            (patterns[name], patternLengths[name]) = ReadPattern(s, instruments);
+            (patterns[name], patternLengths[name]) = ReadPattern(s, instruments, stepsPerBar);
         }
         if (song is null)
         {
@@ -184,7 +190,7 @@ public static class SongRenderer
         return inst;
     }
 
-    private static (Dictionary<Instrument, List<Step>>, int) ReadPattern(DefinitionSection s, Dictionary<string, Instrument> instruments)
+    private static (Dictionary<Instrument, List<Step>>, int) ReadPattern(DefinitionSection s, Dictionary<string, Instrument> instruments, int stepsPerBar)
     {
         var lines = new Dictionary<Instrument, List<Step>>();
         var firstLine = new Dictionary<Instrument, int>();
@@ -199,13 +205,48 @@ public static class SongRenderer
                 lines[inst] = steps = [];
                 firstLine[inst] = e.Line;
             }
+            // Each line, and each stretch between "|" marks, is a whole number of bars: a step left out
+            // or added is reported where it happened instead of shifting everything after it.
+            int lineStart = steps.Count, barStart = steps.Count;
             foreach (string token in e.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
             {
                 if (token == "|")
                 {
+                    CheckBars(steps.Count - barStart, "a stretch between '|' marks");
+                    barStart = steps.Count;
                     continue;
                 }
-                steps.Add(ParseStep(token, e.Line));
+                // "token*N" writes the step N times: ".*12" is twelve rests, "-*15" holds for fifteen more.
+                string one = token;
+                int times = 1;
+                int star = token.LastIndexOf('*');
+                if (star > 0)
+                {
+                    one = token[..star];
+                    if (!int.TryParse(token.AsSpan(star + 1), out times) || times is < 1 or > 4096)
+                    {
+                        throw new SoundFormatException(e.Line, $"'{token}': a repeated step is written step*N with N from 1 to 4096");
+                    }
+                }
+                var step = ParseStep(one, e.Line);
+                if (step.Notes is [0] && inst.Voice.FreqFrom <= 0 && inst.Voice.Wave != Wave.Noise)
+                {
+                    throw new SoundFormatException(e.Line, $"'{inst.Name}' has no 'freq' of its own, so it plays notes (like C4), not x");
+                }
+                for (int i = 0; i < times; i++)
+                {
+                    steps.Add(step);
+                }
+            }
+            CheckBars(steps.Count - barStart, "a stretch between '|' marks");
+            CheckBars(steps.Count - lineStart, "the line");
+
+            void CheckBars(int count, string what)
+            {
+                if (count % stepsPerBar != 0)
+                {
+                    throw new SoundFormatException(e.Line, $"'{e.Key}': {what} has {count} steps, not a whole number of {stepsPerBar}-step bars");
+                }
             }
         }
         if (lines.Count == 0)
