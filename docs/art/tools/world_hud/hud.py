@@ -230,6 +230,16 @@ def finger():
     b += f'<path d="M46,140 L104,140" stroke="#ffd23f" stroke-width="8" stroke-linecap="round" opacity="0.9"/>'
     return d, b
 
+@icon('finger_swipe', 192, 160)
+def finger_swipe():
+    d, f_ = finger()
+    b = f'<g transform="translate(32,0)">{f_}</g>'
+    for s_ in (-1, 1):
+        x0 = 86 + s_ * 30
+        b += f'<path d="M{x0},22 L{x0 + s_*34},22" stroke="{O}" stroke-width="12" stroke-linecap="round"/><path d="M{x0},22 L{x0 + s_*34},22" stroke="#ffffff" stroke-width="6" stroke-linecap="round"/>'
+        b += f'<path d="M{x0 + s_*50},22 L{x0 + s_*32},8 L{x0 + s_*32},36Z" fill="#ffffff" {st(4)}/>'
+    return d, b
+
 def camera_icon(two, on):
     main = '#5cb85c' if on else '#b8b8b8'; dark = '#2f7a3a' if on else '#7a7a7a'; bg = '#fff8e6' if on else '#ececec'
     line = O if on else '#6a6a6a'

@@ -108,6 +108,7 @@ ROWS = [
  ('hud/bg_time_up', 'sunset with two hourglasses', 'end panel when the countdown ran out (a death by the rules; use it if the panel tells the two apart)', 'full screen'),
  ('hud/banner_pickup', 'ribbon banner with a cream centre', 'pickup announcement (`itemTitle`/`itemDescription`, "objectListUI"); nine-slice 160,40,160,40', 'nine-slice'),
  ('hud/finger_hint', 'pointing finger with a tap ring at the tip', 'tutorial `dedos`; the fingertip is at (54, 22)', 'fingertip'),
+ ('hud/finger_swipe', 'pointing finger with left and right arrows at the tip', 'tutorial `dedos` over a stick (drag); the fingertip is at (86, 22)', 'fingertip'),
  ('hud/camera_classic_on', 'one-stick mode, selected (green, check)', '`camera_1.camera_Selected`', 'centre'),
  ('hud/camera_classic_off', 'one-stick mode, not selected (grey)', '`camera_1.camera_noSelected`', 'centre'),
  ('hud/camera_separated_on', 'two-stick mode, selected', '`camera_2.camera_Selected`', 'centre'),
