@@ -231,10 +231,12 @@ def start_gate():
 def end_pedestal():
     d = (lg('stone', [(0, '#e6e1d6'), (1, '#b8b0a0')], 0, 0, 1, 0) + lg('gold', [(0, '#fff2a8'), (0.5, '#ffc928'), (1, '#d99400')], 0, 0, 1, 1)
          + rg('halo', [(0, '#fff7c0', 0.9), (1, '#fff7c0', 0)]))
-    b = f'<circle cx="96" cy="92" r="90" fill="url(#halo)"/>'
+    # a solid glow (billboards keep to opaque pixels): rays and a pale disc
+    b = ''
     for k in range(12):
         a = math.radians(k * 30)
-        b += f'<path d="M96,92 L{f(96+90*math.cos(a-0.08))},{f(92+90*math.sin(a-0.08))} L{f(96+90*math.cos(a+0.08))},{f(92+90*math.sin(a+0.08))}Z" fill="#fff1a0" opacity="0.6"/>'
+        b += f'<path d="M96,92 L{f(96+86*math.cos(a-0.1))},{f(92+86*math.sin(a-0.1))} L{f(96+86*math.cos(a+0.1))},{f(92+86*math.sin(a+0.1))}Z" fill="#fff1a0"/>'
+    b += '<circle cx="96" cy="92" r="58" fill="#fff8cc"/>'
     # pedestal
     b += f'<rect x="24" y="296" width="144" height="24" rx="4" fill="url(#stone)" {st()}/>'
     b += f'<rect x="44" y="196" width="104" height="104" fill="url(#stone)" {st()}/>'
