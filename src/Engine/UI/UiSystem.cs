@@ -106,7 +106,7 @@ public sealed class UiSystem : IWorldSystem
     {
         var input = InputSystem.Of(_world);
         Collect();
-        if (Selected is { } sel && (sel.IsDestroyed || !sel.IsInteractable))
+        if (Selected is { } sel && (sel.IsDestroyed || !sel.IsInteractable || !_selectables.Contains(sel)))
         {
             Select(null);
         }
