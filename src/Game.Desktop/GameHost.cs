@@ -23,6 +23,7 @@ public static class GameHost
     /// <summary>The build list: the game's scenes, then the sandbox.</summary>
     public static void RegisterScenes(World world)
     {
+        GameScenes.Register(world);
         if (world.Scenes.IndexOf(SandboxScene.Name) < 0)
         {
             world.Scenes.Add(SandboxScene.Definition);
@@ -34,6 +35,11 @@ public static class GameHost
     {
         if (cl.Scene == SandboxScene.CommandLineIndex)
         {
+            return world.Scenes.IndexOf(SandboxScene.Name);
+        }
+        if (cl.Scene is null && world.Scenes.SceneCountInBuildSettings == 1)
+        {
+            // Until the game's own scenes are in the build list, the sandbox is what there is to see.
             return world.Scenes.IndexOf(SandboxScene.Name);
         }
         int wanted = cl.Scene ?? 0;
@@ -51,6 +57,11 @@ public static class GameHost
         else if (cl.Scene is int asked)
         {
             world.Log.Warning($"there is no scene {asked}; the sandbox is scene {SandboxScene.CommandLineIndex}");
+        }
+        RunReport.Attach(world, cl);
+        if (cl.Autoplay)
+        {
+            Autoplay.Install(world);
         }
         if (cl.Headless)
         {

@@ -242,4 +242,44 @@ public sealed class WindowTests(WindowFixture fx)
             Assert.True(first.Find(Picture.IsRed).Count > 1000);
         });
     }
+
+    [Fact]
+    public void Drawing_a_steady_scene_with_text_and_clipping_allocates_nothing()
+    {
+        long bytes = fx.Run(() =>
+        {
+            fx.Clear();
+            var cam = fx.AddCamera(new Vector3(0, 0, -1), Vector3.UnitX);
+            cam.ClearFlags = CameraClear.Skybox;
+            var red = fx.Svg("red", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#f00\"/></svg>");
+            RenderSettings.Skybox = new SkyMaterial(red);
+            for (int i = 0; i < 20; i++)
+            {
+                var go = fx.World.CreateObject("Prop");
+                go.Transform.Position = new Vector3(3 + i, i % 3, 0);
+                var s = go.AddComponent<SpriteRenderer>();
+                s.Sprite = red;
+                s.Billboard = true;
+                go.AddComponent<BoxRenderer>().Sprite = red;
+            }
+            fx.Window.DrawOverlay = p =>
+            {
+                p.PushClip(new RectF(0, 0, 200, 200));
+                p.DrawText("Hello 欢迎 and a line that wraps", new RectF(0, 0, 100, 100), 20, Huerta.Engine.Color.White, TextAlign.MiddleCenter, true);
+                p.DrawSprite(red, new RectF(0, 120, 60, 60), Huerta.Engine.Color.White, FillMethod.Radial360, 0.4f);
+                p.PopClip();
+            };
+            for (int i = 0; i < 10; i++)
+            {
+                fx.Window.Step(1f / 60f);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                fx.Window.Step(1f / 60f);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, bytes);
+    }
 }

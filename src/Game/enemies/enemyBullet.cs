@@ -105,9 +105,10 @@ public class enemyBullet : Behaviour
         {
             circle.Enabled = false;
         }
-        if (GetComponentInChildren<SphereCollider>() is { } sphere)
+        // The template's shot target may be a sphere or, so that a level ray meets it, a tall box.
+        if (GetComponentInChildren<Collider>() is { } target)
         {
-            sphere.Enabled = false;
+            target.Enabled = false;
         }
         GetComponentInChildren<Animator>()?.SetTrigger("destroy");
         if (!IsShotDown)

@@ -20,12 +20,15 @@ public static class SfxClips
     public const string EnemyDie = "sfx/enemy_die";
     public const string Write = "sfx/type";
 
+    /// <summary>For the explosion effect objects (<see cref="explosionSound"/>), played on their own source.</summary>
+    public const string Explosion = "sfx/explosion";
+
     public const string MenuMusic = "music/menu";
     public const string RunMusicPrefix = "music/run";
 
-    /// <summary>The single clips <see cref="SFX.LoadClips"/> takes by name.</summary>
+    /// <summary>The single clips taken by name (the hub's, and the explosion).</summary>
     public static readonly IReadOnlyList<string> Singles =
-        [Shot, Pickup, BarrelExplosion, PlayerHurt, Click, ChangeWeapon, Error, PlayerDie, EnemyDie, Write];
+        [Shot, Pickup, BarrelExplosion, PlayerHurt, Click, ChangeWeapon, Error, PlayerDie, EnemyDie, Write, Explosion];
 
     /// <summary>Every library clip whose name starts with <paramref name="prefix"/>, in name order.</summary>
     public static AudioClip[] Load(string prefix)

@@ -138,7 +138,7 @@ public sealed class AttackTests : IDisposable
 
         bullet.destroyBullet();
         Assert.False(bullet.GetComponent<CircleCollider2D>()!.Enabled);
-        Assert.False(bullet.GetComponentInChildren<SphereCollider>()!.Enabled);
+        Assert.False(bullet.GetComponentInChildren<Collider>()!.Enabled);
         Assert.False(Physics.Raycast(new Vector3(bullet.Transform.Position.X, 5, 0), new Vector3(0, -1, 0), 10f));
 
         _arena.World.RunSeconds(0.9f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Huerta.Engine;
-using Huerta.Game.Tests.Frontend;
 
 namespace Huerta.Game.Tests.Enemies;
 
@@ -17,49 +16,47 @@ public sealed class EnemyArena : IDisposable
         Reset();
         World = new World(new WorldOptions { DataFolder = _folder.Path, Seed = seed, Audio = Audio });
         Prefs.SetFloat(SettingKeys.MasterVolume, 1f);
-        Data = global::Services.CreateGameData(World);
-        World.Instantiate(SoundsManagerTests.ManagerTemplate());
-        World.Instantiate(new Template("SFX", root =>
-        {
-            var hub = root.AddComponent<SFX>();
-            hub.damageEnemySounds = [SoundsManagerTests.Clip("hurt")];
-            hub.attackEnemySounds = [SoundsManagerTests.Clip("attack")];
-            hub.enemyDie = SoundsManagerTests.Clip("enemyDie");
-            hub.barrelExplosionSound = SoundsManagerTests.Clip("barrel");
-            hub.pickupSound = SoundsManagerTests.Clip("pickup");
-            hub.playerHurt = SoundsManagerTests.Clip("playerHurt");
-        }));
-        Hud = World.CreateObject("hud").AddComponent<gameUI>();
-        World.CreateObject("exp").AddComponent<showEXP>();
-        Manager = World.CreateObject("GameManager").AddComponent<Talmaro.Core.GameManager>();
+        Prefs.SetFloat(SettingKeys.EffectsVolume, 1f);
+        LongLived.Ensure(World);
+        Data = GameData.instance;
+        Data.score = 0;
+        Sfx = SfxHub.Build(World);
+        Parts = RunHud.Build(World);
+        Hud = Parts.Hud;
+        Manager = Talmaro.Core.GameManager.instance!;
+        Manager.GetComponentInChildren<PlayGamesController>(includeInactive: true)!.service = Games;
         World.RunFrames(1);
+        Manager.playgames ??= Manager.GetComponentInChildren<PlayGamesController>(includeInactive: true);
     }
 
     public SilentAudioBackend Audio { get; } = new();
+    public RecordingGames Games { get; } = new();
     public World World { get; }
     public GameData Data { get; }
+    public SFX Sfx { get; }
+    public RunHudParts Parts { get; }
     public gameUI Hud { get; }
     public Talmaro.Core.GameManager Manager { get; }
     public global::Player? Player { get; private set; }
 
-    /// <summary>The player with a solid circle body, far from everything unless placed.</summary>
+    /// <summary>The run's own player (body, camera, weapon, HUD wiring), standing at <paramref name="at"/>.</summary>
     public global::Player AddPlayer(Vector3 at, int health = 100)
     {
-        var go = World.CreateObject("Player");
-        go.Tag = "Player";
-        go.Transform.Position = at;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.FixedRotation = true;
-        go.AddComponent<CircleCollider2D>().Radius = 0.35f;
-        var stats = go.AddComponent<playerStats>();
-        stats.currentHealth = health;
-        go.AddComponent<playerItems>();
-        EnemyLayers.AddPlayerSight(go);
-        Player = go.AddComponent<global::Player>();
+        GameObject go = null!;
+        // Built as a scene is built, so every sibling exists before the hub's created moment looks them up.
+        World.Instantiate(new Template("player-build", _ =>
+        {
+            go = PlayerTemplate.Build(World, Parts, at);
+            EnemyLayers.AddPlayerSight(go);
+        }));
+        Player = go.GetComponent<global::Player>()!;
+        Player.stats.currentHealth = health;
         return Player;
     }
 
-    public string EndTitle => Hud.shownTitle;
+    public string EndTitle => Hud.dieTitle?.Value ?? "";
+
+    public static string Text(string key) => new LocalizedString(key).value;
 
     /// <summary>A bare enemy: the core with a body and a solid circle, no mover, attack or look.</summary>
     public static Template Bare(int health, int minExp = 10, int maxExp = 11, Template?[]? drops = null, Action<GameObject>? extra = null) => new("bare", root =>
@@ -93,7 +90,9 @@ public sealed class EnemyArena : IDisposable
 
     public int CountNamed(string name) => World.Objects.Count(o => !o.IsDestroyed && o.Name == name);
 
-    public int Played(string clip) => Audio.History.Count(v => v.Clip.Name == clip);
+    public int Played(AudioClip? clip) => Audio.History.Count(v => ReferenceEquals(v.Clip, clip));
+
+    public int PlayedAny(AudioClip[] clips) => Audio.History.Count(v => Array.IndexOf(clips, v.Clip) >= 0);
 
     public static void Reset()
     {
@@ -118,4 +117,16 @@ public sealed class EnemyArena : IDisposable
         Reset();
         _folder.Dispose();
     }
+}
+
+/// <summary>A signed-in games service that records what it is told.</summary>
+public sealed class RecordingGames : IGamesService
+{
+    public List<string> Achievements { get; } = [];
+    public bool IsSignedIn => true;
+    public void SignIn(Action<bool> done) => done(true);
+    public void ReportAchievement(string id, float percent) => Achievements.Add(id);
+    public void SubmitScore(int score) { }
+    public void ShowLeaderboard() { }
+    public void ShowAchievements() { }
 }

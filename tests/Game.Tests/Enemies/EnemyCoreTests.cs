@@ -39,7 +39,7 @@ public sealed class EnemyCoreTests : IDisposable
         Assert.Equal(score + 10, _arena.Data.score);
         Assert.Equal(1, _arena.Hud.totalEnemigos);
         Assert.True(enemy.IsDestroyed);
-        Assert.Equal(1, _arena.Played("enemyDie"));
+        Assert.Equal(1, _arena.Played(_arena.Sfx.enemyDie));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class EnemyCoreTests : IDisposable
         Spawn(10);
         var enemy = Spawn(1);
         int score = _arena.Data.score;
-        int hurtBefore = _arena.Played("hurt");
+        int hurtBefore = _arena.PlayedAny(_arena.Sfx.damageEnemySounds);
 
         enemy.TakeDamage(5);
         enemy.TakeDamage(5);
@@ -58,7 +58,7 @@ public sealed class EnemyCoreTests : IDisposable
         Assert.Equal(score + 10, _arena.Data.score);
         Assert.Equal(1, _arena.Hud.totalEnemigos);
         // Two requests for the killing hit (the health change and the hit), one for the hit on the dead enemy.
-        Assert.Equal(hurtBefore + 3, _arena.Played("hurt"));
+        Assert.Equal(hurtBefore + 3, _arena.PlayedAny(_arena.Sfx.damageEnemySounds));
         Assert.Equal(enemyBody.HitColor, enemy.GetComponentInChildren<SpriteRenderer>()!.Color);
     }
 
@@ -155,7 +155,7 @@ public sealed class EnemyCoreTests : IDisposable
             Spawn(1, drops: entries == 0 ? [] : [only]).TakeDamage(1);
         }
         Assert.Equal(0, _arena.CountNamed("dropA"));
-        Assert.Equal(100, _arena.Played("enemyDie"));
+        Assert.Equal(100, _arena.Played(_arena.Sfx.enemyDie));
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class EnemyCoreTests : IDisposable
         enemy.TakeDamage(5);
         Assert.True(_arena.Hud.win);
         Assert.False(player.stats.isLive);
-        Assert.Equal("WORLD_CANVAS_WIN_TITLE", _arena.EndTitle);
+        Assert.Equal(EnemyArena.Text("WORLD_CANVAS_WIN_TITLE"), _arena.EndTitle);
     }
 
     [Fact]
@@ -177,11 +177,11 @@ public sealed class EnemyCoreTests : IDisposable
         _arena.World.RunFrames(1);
 
         player.stats.TakeDamage(999);
-        Assert.Equal("WORLD_CANVAS_DIE_TITLE", _arena.EndTitle);
+        Assert.Equal(EnemyArena.Text("WORLD_CANVAS_DIE_TITLE"), _arena.EndTitle);
         enemy.stats.changedHealth(999, false);
 
         Assert.True(_arena.Hud.win);
-        Assert.Equal("WORLD_CANVAS_DIE_TITLE", _arena.EndTitle);
+        Assert.Equal(EnemyArena.Text("WORLD_CANVAS_DIE_TITLE"), _arena.EndTitle);
     }
 
     [Fact]
@@ -189,10 +189,10 @@ public sealed class EnemyCoreTests : IDisposable
     {
         Spawn(1);
         var enemy = Spawn(30, 10, 10);
-        int hurt = _arena.Played("hurt");
+        int hurt = _arena.PlayedAny(_arena.Sfx.damageEnemySounds);
         enemy.stats.changedHealth(9999, false);
         Assert.Equal(10, _arena.Data.score);
-        Assert.Equal(hurt + 1, _arena.Played("hurt"));
+        Assert.Equal(hurt + 1, _arena.PlayedAny(_arena.Sfx.damageEnemySounds));
         Assert.Equal(Color.White, enemy.GetComponentInChildren<SpriteRenderer>()!.Color);
     }
 

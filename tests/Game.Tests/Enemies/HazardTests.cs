@@ -28,7 +28,7 @@ public sealed class HazardTests : IDisposable
 
         Assert.Equal(2, b.Explosions);
         Assert.Equal(2, _arena.CountNamed("explosion"));
-        Assert.Equal(2, _arena.Played("barrel"));
+        Assert.Equal(2, _arena.Played(_arena.Sfx.barrelExplosionSound));
         _arena.World.RunSeconds(1.45f);
         Assert.False(b.IsDestroyed);
         _arena.World.RunSeconds(0.1f);

@@ -34,10 +34,10 @@ public sealed class ItemPickupTests : IDisposable
 
         Assert.True(item.IsDestroyed);
         Assert.Equal(75, player.stats.currentHealth);
-        Assert.Equal(1, _arena.Played("pickup"));
-        Assert.Equal(["achievement_item_HealthPickup"], _arena.Manager.achievements);
+        Assert.Equal(1, _arena.Played(_arena.Sfx.pickupSound));
+        Assert.Equal(["achievement_item_HealthPickup"], _arena.Games.Achievements);
         Assert.Equal(1, Prefs.GetInt("item_HealthPickup"));
-        Assert.Equal(new LocalizedString("ITEM_OBTAINED").value + " " + new LocalizedString("ITEM_HEALTH_PICKUP_NAME").value, _arena.Hud.itemTitleShown);
+        Assert.Equal(new LocalizedString("ITEM_OBTAINED").value + " " + new LocalizedString("ITEM_HEALTH_PICKUP_NAME").value, _arena.Hud.itemTitle!.Value);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class ItemPickupTests : IDisposable
         Drop(DropTemplates.Health, new Vector3(5, 0, 0));
         Walk(player, new Vector3(5, 0, 0));
         Assert.Equal(100, player.stats.currentHealth);
-        Assert.Empty(_arena.Manager.achievements);
+        Assert.Empty(_arena.Games.Achievements);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class ItemPickupTests : IDisposable
         Drop(DropTemplates.Ammo, new Vector3(5.2f, 0, 0));
         Walk(player, new Vector3(5.1f, 0, 0));
         Assert.Equal(103, player.stats.currentAmmo);
-        Assert.Equal(2, _arena.Played("pickup"));
+        Assert.Equal(2, _arena.Played(_arena.Sfx.pickupSound));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class ItemPickupTests : IDisposable
         enemy.Transform.Position = new Vector3(5, 0, 0);
         _arena.World.RunFrames(3);
         Assert.False(item.IsDestroyed);
-        Assert.Equal(0, _arena.Played("pickup"));
+        Assert.Equal(0, _arena.Played(_arena.Sfx.pickupSound));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public static class BulletTemplates
     public const float Size = 0.32f;
     public const float Radius = 0.14f;
     public const float HitRadius = 0.22f;
+    public const float HitHeight = 5f;
 
     private static readonly Dictionary<RangedAttack, Template> Made = [];
 
@@ -44,9 +45,10 @@ public static class BulletTemplates
         bullet.kawaiiBullet = Sprite.Get("bullets/kawaii_1");
         bullet.salaminBullet = Sprite.Get("bullets/salami_1");
 
+        // Shots are level rays at eye height: the target reaches from the floor to above the eye line.
         var hitbox = root.CreateChild("hitbox");
         hitbox.Tag = "bullet";
-        hitbox.AddComponent<SphereCollider>().Radius = HitRadius;
+        hitbox.AddComponent<BoxCollider>().Size = new Vector3(HitRadius * 2f, HitRadius * 2f, HitHeight);
 
         var look = root.AddComponent<BulletLook>();
         look.picture = picture;

@@ -168,13 +168,13 @@ public static class EnemyTemplates
         look.hit = Sprite.Get("enemies/" + kind.Art + "_hit");
         look.attack = Sprite.Get("enemies/" + kind.Art + "_attack");
 
-        // The shot looks the enemy up on the parent of what its ray hits: the hitbox is a direct child.
-        float low = kind.Hover + (kind.BodyLow * kind.Height);
-        float high = kind.Hover + (kind.BodyHigh * kind.Height);
-        var hitbox = root.CreateChild("hitbox", new Vector3(0, 0, -(low + high) / 2f));
+        // The shot looks the enemy up on the parent of what its ray hits: the hitbox is a direct child. Shots
+        // are level rays from eye height, so the target stands from the feet to above the eye line.
+        float top = MathF.Max(EnemyTuning.HitHeight, kind.Hover + kind.Height);
+        var hitbox = root.CreateChild("hitbox", new Vector3(0, 0, -top / 2f));
         hitbox.Tag = "Enemy";
-        var sphere = hitbox.AddComponent<SphereCollider>();
-        sphere.Radius = MathF.Max((high - low) / 2f, kind.Radius);
+        float width = 2f * kind.Radius * 1.25f;
+        hitbox.AddComponent<BoxCollider>().Size = new Vector3(width, width, top);
     }
 
     private static Sprite[] Frames(string art, string state) =>

@@ -2,8 +2,8 @@
 /// <param name="Art">Sprite prefix under enemies/ (tomato, fly ...).</param>
 /// <param name="Height">Picture height in world units.</param>
 /// <param name="Hover">Height of the feet above the floor (flies hover).</param>
-/// <param name="BodyLow">Bottom of the body that shots hit, as a fraction of the picture height.</param>
-/// <param name="BodyHigh">Top of that body.</param>
+/// <param name="BodyLow">Bottom of the body, as a fraction of the picture height.</param>
+/// <param name="BodyHigh">Top of the body.</param>
 /// <param name="Mouth">Fire point height, as a fraction of the picture height.</param>
 public readonly record struct EnemyKind(
     string Art, int Health, float MoveSpeed, int MinExp, int MaxExp,
@@ -18,6 +18,9 @@ public static class EnemyTuning
 {
     /// <summary>Depth at which spawned enemies stand (just above the floor surface).</summary>
     public const float GroundZ = 0.26f;
+
+    /// <summary>Height of the shape that shots hit: level shots leave the eye about 1.6 above the floor.</summary>
+    public const float HitHeight = 2.4f;
 
     public static readonly EnemyKind Fly = new("fly", 20, 2.6f, 6, 12, 0.8f, 0.55f, 0.27f, 0.71f, 0.36f, 0.3f, 9f, 2);
     public static readonly EnemyKind Tomato = new("tomato", 40, 2.2f, 10, 20, 1.0f, 0f, 0.16f, 0.74f, 0.32f, 0.38f, 10f, 3);

@@ -32,9 +32,10 @@ public static class HazardTemplates
         var solid = root.CreateChild("solid");
         solid.AddComponent<CircleCollider2D>().Radius = BarrelRadius;
 
-        var hitbox = root.CreateChild("hitbox", new Vector3(0, 0, -BarrelHeight / 2f));
+        // Level shots leave the eye above the barrel's top: the target reaches above the eye line.
+        var hitbox = root.CreateChild("hitbox", new Vector3(0, 0, -EnemyTuning.HitHeight / 2f));
         hitbox.Tag = "Barrel";
-        hitbox.AddComponent<BoxCollider>().Size = new Vector3(BarrelRadius * 2f, BarrelRadius * 2f, BarrelHeight);
+        hitbox.AddComponent<BoxCollider>().Size = new Vector3(BarrelRadius * 2f, BarrelRadius * 2f, EnemyTuning.HitHeight);
 
         var picture = root.CreateChild("picture");
         var sprite = picture.AddComponent<SpriteRenderer>();
