@@ -121,6 +121,11 @@ public class BarrelLook : Behaviour
 
     protected override void LateUpdate()
     {
+        // Whatever switched the floor's shapes on (the tilt), the blast stays off until the barrel explodes.
+        if (blast is not null && blast.Enabled != (_explodedAt >= 0 || (_barrel?.Explosions ?? 0) > 0))
+        {
+            blast.Enabled = !blast.Enabled;
+        }
         if (_barrel is null || _barrel.Explosions == _seen)
         {
             if (_explodedAt >= 0 && picture is not null && Clock.Time - _explodedAt > CrackedSeconds)
@@ -133,10 +138,6 @@ public class BarrelLook : Behaviour
         if (_explodedAt < 0)
         {
             _explodedAt = Clock.Time;
-            if (blast is not null)
-            {
-                blast.Enabled = true;
-            }
             solid?.SetActive(false);
         }
         if (picture is not null)
