@@ -67,7 +67,7 @@ public sealed class RunSoak(ITestOutputHelper output)
     }
 
     /// <summary>What the room templates are to call: each room's spawners, the player's zones and the shared spot.</summary>
-    private static void Furnish(World world)
+    internal static void Furnish(World world)
     {
         var rooms = new List<RoomBehaviour>();
         world.FindObjectsOfType(rooms);

@@ -1,0 +1,58 @@
+using Huerta.Engine;
+
+namespace Huerta.Game.Tests.Enemies;
+
+/// <summary>The real run scene with the enemies placed as the room templates are to place them.</summary>
+public sealed class FurnishedRunTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly World _world;
+
+    public FurnishedRunTests()
+    {
+        EnemyArena.Reset();
+        _world = new World(new WorldOptions { DataFolder = _folder.Path, Seed = 4 });
+        GameScenes.Register(_world);
+        _world.Scenes.SceneLoaded += s =>
+        {
+            if (s.BuildIndex == GameScenes.Run)
+            {
+                RunSoak.Furnish(_world);
+            }
+        };
+        _world.Scenes.LoadNow(GameScenes.Run);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        EnemyArena.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void A_furnished_floor_fills_with_enemies_standing_on_the_floor_and_carries_one_modifier_holder()
+    {
+        _world.RunSeconds(3f, 1f / 30f);
+
+        var enemies = new List<Enemy>();
+        _world.FindObjectsOfType(enemies);
+        Assert.InRange(gameUI.instance!.totalEnemigos, 15, 60);
+        Assert.Equal(enemies.Count, gameUI.instance.totalEnemigos);
+        var floor = _world.FindObjectOfType<DungeonGenerator>()!;
+        float reach = (RunScene.GridSize.X * RoomGeometry.Size) + 1f;
+        Assert.All(enemies, e =>
+        {
+            var p = e.Transform.Position;
+            Assert.InRange(p.X, -RoomGeometry.Size, reach);
+            Assert.InRange(p.Y, -reach, RoomGeometry.Size);
+            Assert.InRange(p.Z, -0.1f, 0.4f);
+        });
+        var holders = new List<enemyAffectItems>();
+        _world.FindObjectsOfType(holders);
+        var holder = Assert.Single(holders);
+        Assert.Same(holder, enemyAffectItems.instance);
+        Assert.True(floor.IsTilted);
+        Assert.DoesNotContain(_world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
