@@ -86,6 +86,12 @@ public static class RunHud
         var change = Ui.IconButton(canvas, "change-weapon", Ui.Hud("button_change_weapon"), Ui.BottomRight, new Vector2(-66, -232), new Vector2(118, 118));
         var changeIcon = Ui.Picture(change.GameObject, "icon", WeaponCatalog.Hand.IconSprite, Ui.Center, new Vector2(0, 4), new Vector2(70, 70));
 
+        foreach (var label in new[] { health, ammo, hud.timer, exp })
+        {
+            TextShadow.Add(label);
+        }
+        TextShadow.Add(canvas.GetComponent<EnemyCountLabel>()!.label!);
+
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
 
