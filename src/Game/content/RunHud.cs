@@ -129,7 +129,7 @@ public static class RunHud
         string[] help = ["PAUSE_HELP_WALK", "PAUSE_HELP_TURN", "PAUSE_HELP_LOOK", "PAUSE_HELP_SHOOT", "PAUSE_HELP_CHANGE_WEAPON", "PAUSE_HELP_PAUSE", "PAUSE_HELP_SCREENSHOT", "PAUSE_HELP_FULLSCREEN"];
         for (int i = 0; i < help.Length; i++)
         {
-            Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 170 + (i * 50)), new Vector2(420, 48), 19, TextAlign.MiddleLeft, Ui.Ink);
+            Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
         panel.SetActive(false);
         hud.pausePanel = panel;
