@@ -14,6 +14,7 @@ public sealed class NavigationSystem : IWorldSystem
 {
     private const int MaxCells = 1 << 20;
     private const int MaxExpansions = 200_000;
+    private const float HeuristicWeight = 1.5f;
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
     private readonly World _world;
@@ -276,30 +277,42 @@ public sealed class NavigationSystem : IWorldSystem
         }
         Array.Reverse(_cellPath, 0, cells);
 
-        // Pull the path straight: keep a corner only where the straight way to the next one is blocked.
+        // Keep only the cells where the grid path turns, then pull the path straight over them: from each
+        // corner kept, go on to the farthest following turn that can be walked to in a straight line.
+        int turns = 0;
+        for (int i = 0; i < cells; i++)
+        {
+            bool isTurn = i == cells - 1;
+            if (!isTurn && i > 0)
+            {
+                int a = _cellPath[i - 1], b = _cellPath[i], c = _cellPath[i + 1];
+                isTurn = (b - a) != (c - b);
+            }
+            if (isTurn)
+            {
+                _cellPath[turns++] = _cellPath[i];
+            }
+        }
         int count = 0;
         var anchor = from;
         int k = 0;
-        while (k < cells)
+        while (k < turns - 1)
         {
             int far = k;
-            for (int j = cells - 1; j > k; j--)
+            while (far + 1 < turns && Clear(anchor, CellCenterOf(_cellPath[far + 1]), radius))
             {
-                if (Clear(anchor, CellCenterOf(_cellPath[j]), radius))
-                {
-                    far = j;
-                    break;
-                }
+                far++;
             }
-            var corner = CellCenterOf(_cellPath[far]);
-            if (far == cells - 1)
+            if (far == turns - 1)
             {
                 break;
             }
+            var corner = CellCenterOf(_cellPath[far]);
             Append(ref path, ref count, corner);
             anchor = corner;
-            k = far + 1;
+            k = far == k ? k + 1 : far;
         }
+        cells = Math.Max(1, turns);
         Vector2 last = reached ? to : CellCenterOf(_cellPath[cells - 1]);
         if (!reached && cells > 0 && goalInGrid && Clear(CellCenterOf(_cellPath[cells - 1]), to, radius))
         {
@@ -439,8 +452,9 @@ public sealed class NavigationSystem : IWorldSystem
         }
         _g[i] = g;
         _parent[i] = parent;
-        // Lazy decrease-key: push again; stale entries are skipped when popped closed.
-        float key = g + Heuristic(i, gx, gy);
+        // Lazy decrease-key: push again; stale entries are skipped when popped closed. The weighted
+        // heuristic trades a little path length (straightened afterwards anyway) for far fewer expansions.
+        float key = g + (HeuristicWeight * Heuristic(i, gx, gy));
         int k = _heapCount++;
         if (k >= _heap.Length)
         {
@@ -497,6 +511,10 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>Whether a disc of <paramref name="radius"/> can slide straight from a to b.</summary>
     internal bool Clear(Vector2 a, Vector2 b, float radius)
     {
+        if (_w == 0)
+        {
+            return true;
+        }
         var d = b - a;
         float len = d.Length();
         int steps = Math.Max(1, (int)MathF.Ceiling(len / (_cell * 0.5f)));

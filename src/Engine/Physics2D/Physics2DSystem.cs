@@ -96,6 +96,9 @@ public sealed class Physics2DSystem : IWorldSystem
         }
     }
 
+    // Shapes on the body may have turned into (or stopped being) walls.
+    internal void OnBodyTypeChanged() => StaticVersion++;
+
     private void OnLayerMatrixChanged()
     {
         foreach (var c in _colliders)
@@ -375,7 +378,14 @@ public sealed class Physics2DSystem : IWorldSystem
             {
                 var v = body.LinearVelocity;
                 rb.SavedVelocity = new Vector2(v.X, v.Y);
-                var d = (rb.MoveTarget - new Vector2(body.Position.X, body.Position.Y)) / dt;
+                var move = rb.MoveTarget - new Vector2(body.Position.X, body.Position.Y);
+                if (move.Length() > nkast.Aether.Physics2D.Settings.MaxTranslation * 0.95f)
+                {
+                    // Farther than the solver moves a body in one step: jump there.
+                    body.SetTransform(new AVector2(rb.MoveTarget.X, rb.MoveTarget.Y), body.Rotation);
+                    move = Vector2.Zero;
+                }
+                var d = move / dt;
                 body.LinearVelocity = new AVector2(d.X, d.Y);
             }
             if (body.BodyType == ABodyType.Dynamic && body.LinearVelocity.Length() * dt > rb.SmallestHalfWidth * 0.5f)
