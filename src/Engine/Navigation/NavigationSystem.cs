@@ -63,6 +63,15 @@ public sealed class NavigationSystem : IWorldSystem
 
     // ---- the grid ----
 
+    // Walls that moved while rebuilds were held back still get their rebuild, so agents hear of it.
+    void IWorldSystem.FixedStep(float fixedDeltaTime)
+    {
+        if (_w > 0)
+        {
+            EnsureGrid();
+        }
+    }
+
     private void EnsureGrid()
     {
         if (_builtVersion == _physics.StaticVersion && _w > 0)

@@ -107,6 +107,21 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
+    public void A_door_that_closes_on_the_way_makes_the_agent_plan_again()
+    {
+        BuildMaze();
+        var agent = Walker(new Vector2(1, 1));
+        agent.SetDestination(new Vector3(9, 3, 0));
+        _world.RunSeconds(0.3f);
+        Assert.True(agent.PathReachesDestination);
+        Wall(6, 4.2f, 6, 5.8f); // the A-B door shuts; room B can no longer be reached
+        _world.RunSeconds(5f);
+        Assert.False(agent.PathReachesDestination);
+        Assert.True(agent.Transform.Position.X < 6f, $"ended at {agent.Transform.Position}");
+        Assert.Equal(Vector2.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void An_agent_stops_short_by_its_stopping_distance_and_stands_while_stopped()
     {
         BuildMaze();
