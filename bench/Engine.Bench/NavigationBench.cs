@@ -62,6 +62,8 @@ public static class NavigationBench
             }
             world.Step(0.02f);
         }
-        return Measure.Run("1 step: 20 agents chasing through 36 rooms", Frame, warmup: 300, ops: 1500);
+        var res = Measure.Run("1 step: 20 agents chasing through 36 rooms", Frame, warmup: 300, ops: 1500);
+        var nav = NavigationSystem.For(world);
+        return res with { Description = $"{res.Description} ({nav.PlanCount} searches on {nav.Width}x{nav.Height} cells)" };
     }
 }

@@ -58,6 +58,9 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>Bumped on each rebuild; agents replan when it changes.</summary>
     public int GridVersion { get; private set; }
 
+    /// <summary>Searches run so far (a diagnostic for tuning).</summary>
+    public int PlanCount { get; private set; }
+
     public int Width => _w;
     public int Height => _h;
 
@@ -74,6 +77,8 @@ public sealed class NavigationSystem : IWorldSystem
 
     private void EnsureGrid()
     {
+        // Walls made this frame are filed by the next physics step; file them now so plans see them.
+        _physics.ApplyPendingChanges();
         if (_builtVersion == _physics.StaticVersion && _w > 0)
         {
             return;
@@ -245,6 +250,7 @@ public sealed class NavigationSystem : IWorldSystem
     /// </summary>
     internal int Plan(Vector2 from, Vector2 to, float radius, ref Vector2[] path, out bool reached)
     {
+        PlanCount++;
         EnsureGrid();
         reached = false;
         if (!InGrid(from, out int sx, out int sy))
@@ -268,6 +274,18 @@ public sealed class NavigationSystem : IWorldSystem
         gy = Math.Clamp(gy, 0, _h - 1);
         int goal = (gy * _w) + gx;
         bool goalFree = goalInGrid && _clearance[goal] >= radius;
+        if (!goalFree)
+        {
+            // Aim at the free cell nearest the goal; only when that one is cut off too does the search
+            // fall back to the nearest cell it can reach.
+            int near = NearestWalkable(gx, gy, radius);
+            if (near >= 0)
+            {
+                goal = near;
+                gx = near % _w;
+                gy = near / _w;
+            }
+        }
 
         int end = Search(start, goal, gx, gy, radius, out bool found);
         reached = found && goalFree;

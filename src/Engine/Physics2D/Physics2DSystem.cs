@@ -40,6 +40,7 @@ public sealed class Physics2DSystem : IWorldSystem
     private static readonly Lock SolverGate = new();
     private Collider2D? _querying;
     private bool _needsSweep;
+    private bool _dispatching;
     private int _stamp;
     private int _nextId = 1;
 
@@ -130,6 +131,15 @@ public sealed class Physics2DSystem : IWorldSystem
     void IWorldSystem.SceneUnloading()
     {
         // Objects of the old scene are destroyed right after this; their removals are applied next step.
+    }
+
+    /// <summary>Applies queued additions, removals and switches now (not from inside trigger handlers).</summary>
+    internal void ApplyPendingChanges()
+    {
+        if (!_dispatching)
+        {
+            ApplyPending();
+        }
     }
 
     private void ApplyPending()
@@ -616,10 +626,18 @@ public sealed class Physics2DSystem : IWorldSystem
             _delivering.Clear();
             _delivering.AddRange(_events);
             _events.Clear();
-            foreach (var e in _delivering)
+            _dispatching = true;
+            try
             {
-                Deliver(e.A.GameObject, e.B, e.Enter);
-                Deliver(e.B.GameObject, e.A, e.Enter);
+                foreach (var e in _delivering)
+                {
+                    Deliver(e.A.GameObject, e.B, e.Enter);
+                    Deliver(e.B.GameObject, e.A, e.Enter);
+                }
+            }
+            finally
+            {
+                _dispatching = false;
             }
             _delivering.Clear();
             ApplyPending();
