@@ -15,6 +15,8 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["physics2d"] = PhysicsBench.Step2D,
     ["raycast"] = PhysicsBench.Raycasts,
     ["ui"] = UiBench.Run,
+    ["navigation"] = NavigationBench.Chase,
+    ["animation"] = AnimationBench.Frame,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)
