@@ -46,9 +46,20 @@ public sealed class ClipStore
     public bool IsLoaded(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>Renders every clip not yet rendered, on several threads (clips are plain data).</summary>
-    public void Preload()
+    public void Preload() => PreloadWith(ResolveLog());
+
+    /// <summary>
+    /// <see cref="Preload"/> on a worker thread, so a loading screen can keep drawing. <see cref="Get"/> may be
+    /// called meanwhile: a clip being rendered is waited for, never rendered twice.
+    /// </summary>
+    public Task PreloadAsync()
     {
         var log = ResolveLog();
+        return Task.Run(() => PreloadWith(log));
+    }
+
+    private void PreloadWith(Log? log)
+    {
         // Long tracks first so they do not end up last on a single thread.
         var order = Names.OrderByDescending(n => n.StartsWith("music/", StringComparison.Ordinal)).ToList();
         Parallel.ForEach(order, n =>
@@ -172,4 +183,7 @@ public static class ClipLibrary
 
     /// <summary>Renders every clip now (in parallel), so later <see cref="Get"/> calls are instant.</summary>
     public static void Preload() => Store.Preload();
+
+    /// <summary>Renders every clip on worker threads; errors go to the log of the world current on the calling thread.</summary>
+    public static Task PreloadAsync() => Store.PreloadAsync();
 }

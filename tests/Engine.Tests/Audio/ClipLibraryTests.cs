@@ -68,14 +68,14 @@ public sealed class ClipLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Preloading_on_worker_threads_reports_to_the_log_of_the_calling_world()
+    public async Task Preloading_on_worker_threads_reports_to_the_log_of_the_calling_world()
     {
         Write("sfx/good.sfx", "[voice]\nfreq = 440\n");
         Write("sfx/bad.sfx", "[voice]\nfreq = loud\n");
         using var world = new World(new WorldOptions { LogToConsole = false });
         var store = new ClipStore(_dir);
 
-        store.Preload();
+        await store.PreloadAsync();
 
         Assert.True(store.IsLoaded("sfx/good") && store.IsLoaded("sfx/bad"));
         var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);

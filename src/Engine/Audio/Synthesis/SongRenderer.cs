@@ -12,7 +12,7 @@ public static class SongRenderer
 {
     public const double MaxLength = 600;
     private const int ChannelsAtOnce = 4;
-    private const double MaxTail = 8;
+    private const double MaxEchoTail = 8;
 
     private sealed class Instrument(string name, Voice voice, int index)
     {
@@ -392,11 +392,12 @@ public static class SongRenderer
             _sampleRate = sampleRate;
             double stepSeconds = stepSamples / sampleRate;
             double longestGate = events.Count == 0 ? 0 : events.Max(e => Gate(inst, e, stepSeconds));
-            int noteTail = (int)(Math.Min(MaxTail, longestGate + inst.Voice.Release) * sampleRate) + 1;
+            // Not capped: a stretch must be at least as long as any one note rings.
+            int noteTail = (int)((longestGate + inst.Voice.Release) * sampleRate) + 1;
             double echo = inst.EchoMix <= 0 ? 0
                 : inst.EchoFeedback > 0 ? inst.EchoDelay * Math.Log(0.001) / Math.Log(inst.EchoFeedback)
                 : inst.EchoDelay;
-            int echoTail = (int)(Math.Min(MaxTail, echo) * sampleRate) + 1;
+            int echoTail = (int)(Math.Min(MaxEchoTail, echo) * sampleRate) + 1;
             _bufferLength = total + noteTail + echoTail;
 
             _segmentLength = Math.Max((int)(MinSegmentSeconds * sampleRate), noteTail);
