@@ -21,6 +21,12 @@ public static class AudioBench
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;
             Console.WriteLine($"  {n,-24} {clip.Length,6:F1} s of audio rendered in {wall,6:F0} ms ({cpu,6:F0} ms of processor time over all threads)");
         }
+        string cache = Path.Combine(Path.GetTempPath(), "huerta-bench-sound-cache");
+        new ClipStore(store.Folder) { CacheFolder = cache }.Get("music/menu");
+        var read = Stopwatch.StartNew();
+        new ClipStore(store.Folder) { CacheFolder = cache }.Get("music/menu");
+        Console.WriteLine($"  music/menu read back from the cache in {read.Elapsed.TotalMilliseconds:F0} ms");
+        Directory.Delete(cache, true);
         var preload = Stopwatch.StartNew();
         new ClipStore(store.Folder).Preload();
         Console.WriteLine($"  parallel preload of all {names.Count} clips: {preload.Elapsed.TotalMilliseconds:F0} ms");

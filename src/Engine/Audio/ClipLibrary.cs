@@ -1,4 +1,8 @@
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 using Huerta.Engine.Synthesis;
 
 namespace Huerta.Engine;
@@ -8,7 +12,9 @@ namespace Huerta.Engine;
 /// "name.sfx" files are effects (mono), "name.song" files are music (stereo, looping). A clip's name is
 /// its path there without the extension, with forward slashes: "sfx/shot_seed", "music/menu".
 /// Clips are rendered once and cached; a missing or broken definition gives a short silent clip and
-/// one error in the log naming the file, never an exception.
+/// one error in the log naming the file, never an exception. With a <see cref="CacheFolder"/>, rendered
+/// music is kept there, keyed by a hash of its definition and of the synthesiser's build, so later starts
+/// read it instead of rendering it again.
 /// </summary>
 public sealed class ClipStore
 {
@@ -29,6 +35,9 @@ public sealed class ClipStore
     }
 
     public string Folder { get; }
+
+    /// <summary>Where rendered music is kept between runs; null keeps nothing.</summary>
+    public string? CacheFolder { get; set; }
 
     /// <summary>Where errors go; when null, the log of the world current on the calling thread (or standard error).</summary>
     public Log? Log { get; set; }
@@ -102,12 +111,104 @@ public sealed class ClipStore
         }
         try
         {
-            return Render(name, File.ReadAllText(path), path.EndsWith(SongExtension, StringComparison.Ordinal));
+            string text = File.ReadAllText(path);
+            bool isSong = path.EndsWith(SongExtension, StringComparison.Ordinal);
+            if (!isSong || CacheFolder is null)
+            {
+                return Render(name, text, isSong);
+            }
+            string cached = Path.Combine(CacheFolder, name.Replace('/', '_') + "-" + CacheKey(text) + ".pcm");
+            if (ReadCached(name, cached) is { } hit)
+            {
+                return hit;
+            }
+            var clip = Render(name, text, isSong);
+            WriteCached(clip, cached, log);
+            return clip;
         }
         catch (Exception e) when (e is SoundFormatException or IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             Report(log, $"sound '{name}': {path}: {e.Message}; using silence");
             return Silent(name);
+        }
+    }
+
+    private const uint CacheMagic = 0x4D435048; // "HPCM"
+
+    /// <summary>The definition's text and the synthesiser's own build: a change to either renders anew.</summary>
+    private static string CacheKey(string text)
+    {
+        var build = typeof(SongRenderer).Assembly.ManifestModule.ModuleVersionId;
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(build.ToString("N") + "\n" + text));
+        return Convert.ToHexString(hash, 0, 12).ToLowerInvariant();
+    }
+
+    /// <summary>A cached clip, or null when the file is absent or not one of ours whole.</summary>
+    private static AudioClip? ReadCached(string name, string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+            byte[] bytes = File.ReadAllBytes(path);
+            if (bytes.Length < 16 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != CacheMagic)
+            {
+                return null;
+            }
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+            int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
+            if (rate != SampleRate || channels is < 1 or > 2 || count < 0 || bytes.Length != 16 + 2L * count)
+            {
+                return null;
+            }
+            var samples = new short[count];
+            bytes.AsSpan(16).CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+            if (!BitConverter.IsLittleEndian)
+            {
+                BinaryPrimitives.ReverseEndianness(samples, samples);
+            }
+            return new AudioClip(name, samples, rate, channels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps a rendered clip for the next run and drops its older renderings; a failure only costs time.</summary>
+    private static void WriteCached(AudioClip clip, string path, Log? log)
+    {
+        try
+        {
+            string dir = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(dir);
+            string prefix = Path.GetFileName(path)[..(Path.GetFileName(path).LastIndexOf('-') + 1)];
+            foreach (string old in Directory.EnumerateFiles(dir, prefix + "*.pcm"))
+            {
+                if (Path.GetFileName(old).Length == Path.GetFileName(path).Length) // not "name-2-..."
+                {
+                    File.Delete(old);
+                }
+            }
+            var bytes = new byte[16 + 2L * clip.Samples.Length];
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, CacheMagic);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), clip.SampleRate);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.Channels);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.Samples.Length);
+            var body = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(16));
+            clip.Samples.CopyTo(body);
+            if (!BitConverter.IsLittleEndian)
+            {
+                BinaryPrimitives.ReverseEndianness(body, body);
+            }
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"sound '{clip.Name}' not cached at {path}: {e.Message}");
         }
     }
 
@@ -157,14 +258,20 @@ public static class ClipLibrary
     private static ClipStore? _store;
     private static readonly Lock Gate = new();
 
-    /// <summary>The store behind the static calls; tests and tools may point it elsewhere.</summary>
+    /// <summary>
+    /// The store behind the static calls, made on first use: assets/sounds, with rendered music cached under
+    /// the current world's cache folder when it has a data folder. Tests and tools may point it elsewhere.
+    /// </summary>
     public static ClipStore Store
     {
         get
         {
             lock (Gate)
             {
-                return _store ??= new ClipStore(AssetFolder.PathOf("sounds"));
+                return _store ??= new ClipStore(AssetFolder.PathOf("sounds"))
+                {
+                    CacheFolder = World.HasCurrent && World.Current.HasDataFolder ? Path.Combine(World.Current.Paths.CacheFolder, "sounds") : null,
+                };
             }
         }
         set

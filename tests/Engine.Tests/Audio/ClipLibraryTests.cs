@@ -82,4 +82,43 @@ public sealed class ClipLibraryTests : IDisposable
         Assert.Contains("bad.sfx", error.Text);
         Assert.Contains(store.Get("sfx/good").Samples, s => s != 0);
     }
+
+    private const string TinySong = "tempo = 240\n[instrument a]\nwave = saw\n[pattern p]\na = C4 - E4 - G4 -*11\n[song]\norder = p\n";
+
+    [Fact]
+    public void Rendered_music_is_kept_in_the_cache_and_read_back_on_the_next_start()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string cache = Path.Combine(_dir, "cache");
+
+        var first = new ClipStore(_dir, new Log { ToConsole = false }) { CacheFolder = cache }.Get("music/tiny");
+        string kept = Assert.Single(Directory.GetFiles(cache));
+        File.SetLastWriteTimeUtc(kept, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var second = new ClipStore(_dir, new Log { ToConsole = false }) { CacheFolder = cache }.Get("music/tiny");
+
+        Assert.Equal(first.Samples, second.Samples);
+        Assert.Equal(2, second.Channels);
+        Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc), File.GetLastWriteTimeUtc(kept)); // read, not rewritten
+    }
+
+    [Fact]
+    public void A_changed_definition_or_a_damaged_cache_file_renders_anew()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string cache = Path.Combine(_dir, "cache");
+        var log = new Log { ToConsole = false };
+        new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+
+        Write("music/tiny.song", TinySong.Replace("saw", "square", StringComparison.Ordinal));
+        var changed = new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+        string kept = Assert.Single(Directory.GetFiles(cache)); // the old rendering is gone
+        Assert.Equal(ClipStore.Render("x", File.ReadAllText(Path.Combine(_dir, "music/tiny.song")), true).Samples, changed.Samples);
+
+        File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..100]);
+        var repaired = new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+        Assert.Equal(changed.Samples, repaired.Samples);
+        Assert.Empty(log.Lines);
+    }
 }
