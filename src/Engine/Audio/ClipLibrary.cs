@@ -126,9 +126,15 @@ public sealed class ClipStore
             WriteCached(clip, cached, log);
             return clip;
         }
-        catch (Exception e) when (e is SoundFormatException or IOException or UnauthorizedAccessException or OutOfMemoryException)
+        catch (Exception e) when (e is SoundFormatException or IOException or UnauthorizedAccessException)
         {
             Report(log, $"sound '{name}': {path}: {e.Message}; using silence");
+            return Silent(name);
+        }
+        catch (Exception e)
+        {
+            // A fault of the synthesiser itself must not take the game down with it either.
+            Report(log, $"sound '{name}': {path}: could not be rendered ({e.GetType().Name}: {e.Message}); using silence");
             return Silent(name);
         }
     }
