@@ -12,6 +12,8 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
 {
     ["frame"] = FrameBench.Run,
     ["audio"] = AudioBench.Run,
+    ["physics2d"] = PhysicsBench.Step2D,
+    ["raycast"] = PhysicsBench.Raycasts,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -22,6 +22,9 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever the world pose changes; lets physics and drawing notice moves cheaply.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped by every pose change of any transform: lets queries skip their refresh when nothing moved.</summary>
+    internal static int PoseEpoch;
+
     public Transform? Parent
     {
         get => _parent;
@@ -208,6 +211,7 @@ public sealed class Transform : Component
             _dirty = true;
         }
         Version++;
+        PoseEpoch++;
         foreach (var c in _children)
         {
             c.MarkDirty();

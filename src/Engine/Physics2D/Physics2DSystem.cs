@@ -1,0 +1,675 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using AAabb = nkast.Aether.Physics2D.Collision.AABB;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
+using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using APolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Huerta.Engine;
+
+/// <summary>
+/// The 2D simulation of one world, added on first use. Each physics step: apply queued changes (shapes and
+/// bodies added, removed, switched on or off), move bodies and static shapes whose transforms were moved,
+/// step the solver, write body poses back, find trigger contacts, then deliver enter and leave moments.
+/// <para>Trigger contacts are found here rather than by the solver: a trigger meets any shape when at
+/// least one of the two moves with a dynamic or kinematic body, fast shapes are swept along the step, and
+/// every enter is matched by exactly one leave. Handlers run outside the solver, and what they change is
+/// queued and applied right after them, so they may create, destroy, move or switch off anything.</para>
+/// </summary>
+public sealed class Physics2DSystem : IWorldSystem
+{
+    private const int MaxDispatchRounds = 8;
+
+    private readonly World _world;
+    private readonly AWorld _aether;
+    private readonly List<Rigidbody2D> _bodies = new(256);
+    private readonly List<Collider2D> _colliders = new(1024);
+    private readonly List<Rigidbody2D> _changedBodies = new(64);
+    private readonly List<Collider2D> _changedColliders = new(256);
+    private readonly List<Collider2D> _scratch = new(32);
+    private readonly Dictionary<long, Pair> _pairs = new(256);
+    private readonly List<PairEvent> _events = new(64);
+    private readonly List<PairEvent> _delivering = new(64);
+    private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate _queryCallback;
+    private static readonly Lock SolverGate = new();
+    private Collider2D? _querying;
+    private bool _needsSweep;
+    private int _stamp;
+    private int _nextId = 1;
+
+    private struct Pair
+    {
+        public Collider2D A;
+        public Collider2D B;
+        public int Stamp;
+    }
+
+    private readonly record struct PairEvent(Collider2D A, Collider2D B, bool Enter);
+
+    public Physics2DSystem(World world)
+    {
+        _world = world;
+        _aether = new AWorld(AVector2.Zero);
+        _queryCallback = OnQueryFixture;
+        Settings = new Physics2DSettings(OnLayerMatrixChanged);
+    }
+
+    /// <summary>The world's 2D system, created if it has none yet.</summary>
+    public static Physics2DSystem For(World world) => world.GetSystem<Physics2DSystem>() ?? Add(world);
+
+    // Kept apart so that the lambda's closure is only allocated when the system is first made.
+    private static Physics2DSystem Add(World world) => world.GetOrAddSystem(() => new Physics2DSystem(world));
+
+    public Physics2DSettings Settings { get; }
+
+    /// <summary>Bumped whenever a static solid shape appears, goes, or moves (navigation rebuilds on it).</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>Trigger contacts currently touching.</summary>
+    public int TriggerContactCount => _pairs.Count;
+
+    internal List<Collider2D> Colliders => _colliders;
+
+    // ---- change notifications (never touch the solver directly) ----
+
+    internal void OnColliderChanged(Collider2D c)
+    {
+        if (!c.Queued)
+        {
+            c.Queued = true;
+            _changedColliders.Add(c);
+        }
+    }
+
+    internal void OnBodyChanged(Rigidbody2D rb)
+    {
+        if (!rb.Queued)
+        {
+            rb.Queued = true;
+            _changedBodies.Add(rb);
+        }
+    }
+
+    private void OnLayerMatrixChanged()
+    {
+        foreach (var c in _colliders)
+        {
+            c.SyncedLayer = -1;
+        }
+    }
+
+    // ---- the step ----
+
+    void IWorldSystem.FixedStep(float fixedDeltaTime) => Step(fixedDeltaTime);
+
+    internal void Step(float dt)
+    {
+        ApplyPending();
+        SyncFromTransforms(dt);
+        // The solver's swept pass allocates on every wall contact, so it runs only in steps where some
+        // body moves far enough to skip through a wall. The switch is process-wide, hence the lock.
+        lock (SolverGate)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = _needsSweep;
+            _aether.Step(dt);
+        }
+        WriteBack();
+        FindTriggerContacts();
+        Dispatch();
+    }
+
+    void IWorldSystem.SceneUnloading()
+    {
+        // Objects of the old scene are destroyed right after this; their removals are applied next step.
+    }
+
+    private void ApplyPending()
+    {
+        for (int guard = 0; guard < 16 && (_changedBodies.Count > 0 || _changedColliders.Count > 0); guard++)
+        {
+            for (int i = 0; i < _changedBodies.Count; i++)
+            {
+                ApplyBody(_changedBodies[i]);
+            }
+            _changedBodies.Clear();
+            for (int i = 0; i < _changedColliders.Count; i++)
+            {
+                ApplyCollider(_changedColliders[i]);
+            }
+            _changedColliders.Clear();
+        }
+    }
+
+    private void ApplyBody(Rigidbody2D rb)
+    {
+        rb.Queued = false;
+        bool live = !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy;
+        if (live && rb.Body is null)
+        {
+            ProjectPose(rb.Transform, out var pos, out float angle);
+            var body = _aether.CreateBody(new AVector2(pos.X, pos.Y), angle, ABodyType.Dynamic);
+            body.Tag = rb;
+            body.SleepingAllowed = true;
+            rb.ApplyStoredState(body);
+            rb.Body = body;
+            rb.SyncedVersion = rb.Transform.Version;
+            rb.SyncedAngle = angle;
+            _bodies.Add(rb);
+            // Shapes below it now move with it.
+            _scratch.Clear();
+            rb.GameObject.GetComponentsInChildren(_scratch, includeInactive: true);
+            foreach (var c in _scratch)
+            {
+                OnColliderChanged(c);
+            }
+        }
+        else if (!live && rb.Body is not null)
+        {
+            foreach (var c in _colliders)
+            {
+                if (c.Attached == rb)
+                {
+                    RemoveFixture(c);
+                    c.Attached = null;
+                    OnColliderChanged(c);
+                }
+            }
+            rb.KeepStateBeforeRemoval();
+            _aether.Remove(rb.Body);
+            rb.Body = null;
+            _bodies.Remove(rb);
+        }
+    }
+
+    private void ApplyCollider(Collider2D c)
+    {
+        c.Queued = false;
+        if (c.IsDestroyed)
+        {
+            GoDormant(c);
+            if (c.Index >= 0)
+            {
+                int last = _colliders.Count - 1;
+                var moved = _colliders[last];
+                _colliders[c.Index] = moved;
+                moved.Index = c.Index;
+                _colliders.RemoveAt(last);
+                c.Index = -1;
+            }
+            return;
+        }
+        if (c.Index < 0)
+        {
+            c.Index = _colliders.Count;
+            c.Id = _nextId++;
+            _colliders.Add(c);
+        }
+        if (!c.IsActive)
+        {
+            GoDormant(c);
+            return;
+        }
+        var body = FindBody(c);
+        if (!c.Live || c.Attached != body || c.ShapeDirty)
+        {
+            bool wasStatic = c.Live && c.Attached is null && !c.IsTrigger;
+            RemoveFixture(c);
+            c.Attached = body;
+            CreateFixture(c);
+            if (!c.Live)
+            {
+                c.PreviousCenter = c.Center;
+            }
+            c.Live = true;
+            if (wasStatic || IsStaticSolid(c))
+            {
+                StaticVersion++;
+            }
+        }
+    }
+
+    private void GoDormant(Collider2D c)
+    {
+        if (!c.Live)
+        {
+            return;
+        }
+        if (IsStaticSolid(c))
+        {
+            StaticVersion++;
+        }
+        EndContacts(c);
+        RemoveFixture(c);
+        c.Attached = null;
+        c.Live = false;
+    }
+
+    internal static bool IsStaticSolid(Collider2D c) =>
+        !c.IsTrigger && (c.Attached is null || c.Attached.BodyType == RigidbodyType2D.Static);
+
+    private static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is not null)
+            {
+                return rb.Body is null ? null : rb;
+            }
+        }
+        return null;
+    }
+
+    private void CreateFixture(Collider2D c)
+    {
+        c.ShapeDirty = false;
+        RefreshPose(c);
+        ABody body;
+        Vector2 rel;
+        float relAngle;
+        if (c.Attached?.Body is { } rbBody)
+        {
+            body = rbBody;
+            if (!c.IsTrigger)
+            {
+                c.Attached.SmallestHalfWidth = MathF.Min(c.Attached.SmallestHalfWidth, c.MinHalfWidth);
+            }
+            var bp = new Vector2(body.Position.X, body.Position.Y);
+            rel = Rotate(c.Center - bp, -body.Rotation);
+            relAngle = c.Angle - body.Rotation;
+        }
+        else
+        {
+            body = _aether.CreateBody(new AVector2(c.Center.X, c.Center.Y), c.Angle, ABodyType.Static);
+            c.OwnBody = body;
+            rel = Vector2.Zero;
+            relAngle = 0;
+        }
+        c.RelCenter = rel;
+        c.RelAngle = relAngle;
+        AFixture fixture;
+        if (c is CircleCollider2D circle)
+        {
+            fixture = body.CreateFixture(new ACircle(circle.Radius, 1f) { Position = new AVector2(rel.X, rel.Y) });
+        }
+        else
+        {
+            var h = c.HalfExtents;
+            var verts = APolygonTools.CreateRectangle(h.X, h.Y, new AVector2(rel.X, rel.Y), relAngle);
+            fixture = body.CreateFixture(new APolygon(verts, 1f));
+        }
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = 0f;
+        fixture.Restitution = 0f;
+        c.Fixture = fixture;
+        ApplyLayer(c);
+    }
+
+    private void ApplyLayer(Collider2D c)
+    {
+        int layer = c.GameObject.Layer;
+        c.SyncedLayer = layer;
+        if (c.Fixture is null)
+        {
+            return;
+        }
+        c.Fixture.CollisionCategories = (ACategory)Physics2DSettings.CategoryBit(layer);
+        // Triggers are found by our own overlap pass, so the solver never pairs them.
+        c.Fixture.CollidesWith = c.IsTrigger ? ACategory.None : (ACategory)Settings.CollidesWithBits(layer);
+    }
+
+    private void RemoveFixture(Collider2D c)
+    {
+        if (c.OwnBody is not null)
+        {
+            _aether.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        else if (c.Fixture is not null && c.Fixture.Body is { } b && b.World is not null)
+        {
+            b.Remove(c.Fixture);
+        }
+        c.Fixture = null;
+    }
+
+    private void EndContacts(Collider2D c)
+    {
+        if (c.ContactCount == 0)
+        {
+            return;
+        }
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.A == c || pair.B == c)
+            {
+                _pairs.Remove(key);
+                pair.A.ContactCount--;
+                pair.B.ContactCount--;
+                _events.Add(new PairEvent(pair.A, pair.B, false));
+            }
+        }
+    }
+
+    private void SyncFromTransforms(float dt)
+    {
+        _needsSweep = false;
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (t.Version != rb.SyncedVersion)
+            {
+                ProjectPose(t, out var pos, out float angle);
+                body.SetTransform(new AVector2(pos.X, pos.Y), angle);
+                rb.SyncedVersion = t.Version;
+                rb.SyncedAngle = angle;
+            }
+            if (rb.HasMoveTarget)
+            {
+                var v = body.LinearVelocity;
+                rb.SavedVelocity = new Vector2(v.X, v.Y);
+                var d = (rb.MoveTarget - new Vector2(body.Position.X, body.Position.Y)) / dt;
+                body.LinearVelocity = new AVector2(d.X, d.Y);
+            }
+            if (body.BodyType == ABodyType.Dynamic && body.LinearVelocity.Length() * dt > rb.SmallestHalfWidth * 0.5f)
+            {
+                _needsSweep = true;
+            }
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.Live)
+            {
+                continue;
+            }
+            if (c.Transform.Version != c.SyncedVersion)
+            {
+                RefreshPose(c);
+                if (c.OwnBody is not null)
+                {
+                    c.OwnBody.SetTransform(new AVector2(c.Center.X, c.Center.Y), c.Angle);
+                    if (!c.IsTrigger)
+                    {
+                        StaticVersion++;
+                    }
+                }
+                else if (c.Attached?.Body is { } body)
+                {
+                    // Moved relative to its body (a child shape moved by code): rebuild it in place.
+                    var rel = Rotate(c.Center - new Vector2(body.Position.X, body.Position.Y), -body.Rotation);
+                    if (Vector2.DistanceSquared(rel, c.RelCenter) > 1e-8f || MathF.Abs(c.Angle - body.Rotation - c.RelAngle) > 1e-5f)
+                    {
+                        RemoveFixture(c);
+                        CreateFixture(c);
+                    }
+                }
+            }
+            if (c.GameObject.Layer != c.SyncedLayer)
+            {
+                ApplyLayer(c);
+            }
+            c.PreviousCenter = c.Center;
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (rb.HasMoveTarget)
+            {
+                rb.HasMoveTarget = false;
+                body.LinearVelocity = new AVector2(rb.SavedVelocity.X, rb.SavedVelocity.Y);
+            }
+            if (body.BodyType == ABodyType.Static)
+            {
+                continue;
+            }
+            var t = rb.Transform;
+            var pos = body.Position;
+            var p = t.Position;
+            if (MathF.Abs(pos.X - p.X) > 1e-6f || MathF.Abs(pos.Y - p.Y) > 1e-6f)
+            {
+                t.Position = new Vector3(pos.X, pos.Y, p.Z);
+            }
+            float angle = body.Rotation;
+            float delta = angle - rb.SyncedAngle;
+            if (!rb.FixedRotation && MathF.Abs(delta) > 1e-6f)
+            {
+                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, delta) * t.Rotation;
+            }
+            rb.SyncedAngle = angle;
+            rb.SyncedVersion = t.Version;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Live && c.Attached is not null && c.Transform.Version != c.SyncedVersion)
+            {
+                RefreshPose(c);
+            }
+        }
+    }
+
+    // ---- triggers ----
+
+    private void FindTriggerContacts()
+    {
+        _stamp++;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.Live || !c.IsTrigger)
+            {
+                continue;
+            }
+            c.GetBounds(c.Center, out var min, out var max);
+            c.GetBounds(c.PreviousCenter, out var pmin, out var pmax);
+            min = Vector2.Min(min, pmin);
+            max = Vector2.Max(max, pmax);
+            // Reach shapes that moved fast toward this one too.
+            const float Reach = 2f;
+            var aabb = new AAabb(new AVector2(min.X - Reach, min.Y - Reach), new AVector2(max.X + Reach, max.Y + Reach));
+            _querying = c;
+            _aether.QueryAABB(_queryCallback, ref aabb);
+        }
+        _querying = null;
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Stamp != _stamp)
+            {
+                _pairs.Remove(key);
+                pair.A.ContactCount--;
+                pair.B.ContactCount--;
+                _events.Add(new PairEvent(pair.A, pair.B, false));
+            }
+        }
+    }
+
+    private bool OnQueryFixture(AFixture fixture)
+    {
+        var c = _querying!;
+        if (fixture.Tag is not Collider2D other || other == c || !other.Live)
+        {
+            return true;
+        }
+        // Trigger pairs are seen from both sides; take them from the lower id only.
+        if (other.IsTrigger && other.Id < c.Id)
+        {
+            return true;
+        }
+        if (c.Attached is not null && c.Attached == other.Attached)
+        {
+            return true;
+        }
+        if (!Moves(c) && !Moves(other))
+        {
+            return true;
+        }
+        if (!Settings.Collide(c.GameObject.Layer, other.GameObject.Layer))
+        {
+            return true;
+        }
+        if (SweptOverlap(c, other))
+        {
+            long key = c.Id < other.Id ? ((long)c.Id << 32) | (uint)other.Id : ((long)other.Id << 32) | (uint)c.Id;
+            ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
+            pair.Stamp = _stamp;
+            if (!existed)
+            {
+                pair.A = c;
+                pair.B = other;
+                c.ContactCount++;
+                other.ContactCount++;
+                _events.Add(new PairEvent(c, other, true));
+            }
+        }
+        return true;
+    }
+
+    private static bool Moves(Collider2D c) => c.Attached is { } rb && rb.BodyType != RigidbodyType2D.Static;
+
+    private static bool SweptOverlap(Collider2D a, Collider2D b)
+    {
+        var da = a.Center - a.PreviousCenter;
+        var db = b.Center - b.PreviousCenter;
+        float travel = MathF.Max(da.Length(), db.Length());
+        float fine = MathF.Max(0.01f, MathF.Min(a.MinHalfWidth, b.MinHalfWidth));
+        int samples = travel <= fine ? 1 : Math.Min(16, (int)MathF.Ceiling(travel / fine));
+        for (int k = samples; k >= 1; k--)
+        {
+            float f = k / (float)samples;
+            if (Overlap(a, a.PreviousCenter + (da * f), b, b.PreviousCenter + (db * f)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal static bool Overlap(Collider2D a, Vector2 ca, Collider2D b, Vector2 cb)
+    {
+        if (a is CircleCollider2D ac)
+        {
+            if (b is CircleCollider2D bc)
+            {
+                float r = ac.Radius + bc.Radius;
+                return Vector2.DistanceSquared(ca, cb) < r * r;
+            }
+            return CircleBox(ca, ac.Radius, cb, b.Angle, b.HalfExtents);
+        }
+        if (b is CircleCollider2D bc2)
+        {
+            return CircleBox(cb, bc2.Radius, ca, a.Angle, a.HalfExtents);
+        }
+        return BoxBox(ca, a.Angle, a.HalfExtents, cb, b.Angle, b.HalfExtents);
+    }
+
+    internal static bool CircleBox(Vector2 circle, float radius, Vector2 box, float angle, Vector2 half)
+    {
+        var local = Rotate(circle - box, -angle);
+        var closest = Vector2.Clamp(local, -half, half);
+        return Vector2.DistanceSquared(local, closest) < radius * radius;
+    }
+
+    internal static bool BoxBox(Vector2 ca, float aa, Vector2 ha, Vector2 cb, float ab, Vector2 hb)
+    {
+        var ax = new Vector2(MathF.Cos(aa), MathF.Sin(aa));
+        var ay = new Vector2(-ax.Y, ax.X);
+        var bx = new Vector2(MathF.Cos(ab), MathF.Sin(ab));
+        var by = new Vector2(-bx.Y, bx.X);
+        var d = cb - ca;
+        return Separated(ax) && Separated(ay) && Separated(bx) && Separated(by);
+
+        bool Separated(Vector2 axis)
+        {
+            float ra = (ha.X * MathF.Abs(Vector2.Dot(ax, axis))) + (ha.Y * MathF.Abs(Vector2.Dot(ay, axis)));
+            float rb = (hb.X * MathF.Abs(Vector2.Dot(bx, axis))) + (hb.Y * MathF.Abs(Vector2.Dot(by, axis)));
+            return MathF.Abs(Vector2.Dot(d, axis)) < ra + rb;
+        }
+    }
+
+    private void Dispatch()
+    {
+        for (int round = 0; round < MaxDispatchRounds && _events.Count > 0; round++)
+        {
+            // Handlers may queue changes whose leaves join the next round.
+            _delivering.Clear();
+            _delivering.AddRange(_events);
+            _events.Clear();
+            foreach (var e in _delivering)
+            {
+                Deliver(e.A.GameObject, e.B, e.Enter);
+                Deliver(e.B.GameObject, e.A, e.Enter);
+            }
+            _delivering.Clear();
+            ApplyPending();
+        }
+    }
+
+    private void Deliver(GameObject go, Collider2D other, bool enter)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.Awoken || b.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                if (enter)
+                {
+                    b.InvokeTriggerEnter2D(new Collider2DRef(other));
+                }
+                else
+                {
+                    b.InvokeTriggerExit2D(new Collider2DRef(other));
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error($"{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} of {b.GetType().Name} on '{go.Name}' failed: {e}");
+            }
+        }
+    }
+
+    // ---- geometry ----
+
+    /// <summary>The transform's pose in the plane: its world position's X and Y, and its turn about Z.</summary>
+    internal static void ProjectPose(Transform t, out Vector2 position, out float angle)
+    {
+        var m = t.LocalToWorldMatrix;
+        position = new Vector2(m.M41, m.M42);
+        var right = Vector3.Transform(Vector3.UnitX, t.Rotation);
+        angle = (right.X * right.X) + (right.Y * right.Y) > 1e-8f ? MathF.Atan2(right.Y, right.X) : 0f;
+    }
+
+    private static void RefreshPose(Collider2D c)
+    {
+        ProjectPose(c.Transform, out var pos, out float angle);
+        c.Angle = angle;
+        c.Center = pos + Rotate(c.Offset, angle);
+        c.SyncedVersion = c.Transform.Version;
+    }
+
+    internal static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float cos = MathF.Cos(angle);
+        float sin = MathF.Sin(angle);
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+    }
+}
