@@ -36,8 +36,17 @@ public sealed class ClipStore
 
     public string Folder { get; }
 
-    /// <summary>Where rendered music is kept between runs; null keeps nothing.</summary>
+    /// <summary>Where rendered music is kept between runs; null keeps nothing (unless <see cref="CacheInWorldData"/>).</summary>
     public string? CacheFolder { get; set; }
+
+    /// <summary>
+    /// With no <see cref="CacheFolder"/>: keep rendered music in "cache/sounds" of the data folder of the world
+    /// current on the calling thread, when it has one.
+    /// </summary>
+    public bool CacheInWorldData { get; set; }
+
+    /// <summary>Where errors go and where music is cached, taken on the calling thread (render threads have no world).</summary>
+    private readonly record struct LoadContext(Log? Log, string? Cache);
 
     /// <summary>Where errors go; when null, the log of the world current on the calling thread (or standard error).</summary>
     public Log? Log { get; set; }
@@ -48,14 +57,14 @@ public sealed class ClipStore
     /// <summary>The clip named <paramref name="name"/>, rendered on first use.</summary>
     public AudioClip Get(string name)
     {
-        var log = ResolveLog();
-        return _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Load(n, log), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        var context = Resolve();
+        return _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Load(n, context), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     public bool IsLoaded(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>Renders every clip not yet rendered, on several threads (clips are plain data).</summary>
-    public void Preload() => PreloadWith(ResolveLog());
+    public void Preload() => PreloadWith(Resolve());
 
     /// <summary>
     /// <see cref="Preload"/> on a worker thread, so a loading screen can keep drawing. <see cref="Get"/> may be
@@ -63,16 +72,16 @@ public sealed class ClipStore
     /// </summary>
     public Task PreloadAsync()
     {
-        var log = ResolveLog();
-        return Task.Run(() => PreloadWith(log));
+        var context = Resolve();
+        return Task.Run(() => PreloadWith(context));
     }
 
-    private void PreloadWith(Log? log)
+    private void PreloadWith(LoadContext context)
     {
         // Long tracks first so they do not end up last on a single thread.
         var order = Names.OrderByDescending(n => n.StartsWith("music/", StringComparison.Ordinal)).ToList();
         Parallel.ForEach(order, n =>
-            _clips.GetOrAdd(n, k => new Lazy<AudioClip>(() => Load(k, log), LazyThreadSafetyMode.ExecutionAndPublication)).Value.ToString());
+            _clips.GetOrAdd(n, k => new Lazy<AudioClip>(() => Load(k, context), LazyThreadSafetyMode.ExecutionAndPublication)).Value.ToString());
     }
 
     /// <summary>The definition file of <paramref name="name"/>, or null when there is none.</summary>
@@ -101,8 +110,9 @@ public sealed class ClipStore
 
     public static AudioClip Silent(string name) => new(name, new short[(int)(SilentLength * SampleRate)], SampleRate, 1);
 
-    private AudioClip Load(string name, Log? log)
+    private AudioClip Load(string name, LoadContext context)
     {
+        var log = context.Log;
         string? path = FileOf(name);
         if (path is null)
         {
@@ -113,11 +123,11 @@ public sealed class ClipStore
         {
             string text = File.ReadAllText(path);
             bool isSong = path.EndsWith(SongExtension, StringComparison.Ordinal);
-            if (!isSong || CacheFolder is null)
+            if (!isSong || context.Cache is null)
             {
                 return Render(name, text, isSong);
             }
-            string cached = Path.Combine(CacheFolder, name.Replace('/', '_') + "-" + CacheKey(text) + ".pcm");
+            string cached = Path.Combine(context.Cache, name.Replace('/', '_') + "-" + CacheKey(text) + ".pcm");
             if (ReadCached(name, cached) is { } hit)
             {
                 return hit;
@@ -230,7 +240,13 @@ public sealed class ClipStore
         }
     }
 
-    private Log? ResolveLog() => Log ?? (World.HasCurrent ? World.Current.Log : null);
+    private LoadContext Resolve()
+    {
+        var world = World.HasCurrent ? World.Current : null;
+        string? cache = CacheFolder
+            ?? (CacheInWorldData && world is { HasDataFolder: true } ? Path.Combine(world.Paths.CacheFolder, "sounds") : null);
+        return new LoadContext(Log ?? world?.Log, cache);
+    }
 
     /// <summary>Names stay inside the sounds folder: no rooted paths, no "..", no backslashes.</summary>
     private static bool IsSafeName(string name) =>
@@ -265,8 +281,8 @@ public static class ClipLibrary
     private static readonly Lock Gate = new();
 
     /// <summary>
-    /// The store behind the static calls, made on first use: assets/sounds, with rendered music cached under
-    /// the current world's cache folder when it has a data folder. Tests and tools may point it elsewhere.
+    /// The store behind the static calls, made on first use: assets/sounds, with rendered music cached in the
+    /// data folder of the world that asks for it, when it has one. Tests and tools may point it elsewhere.
     /// </summary>
     public static ClipStore Store
     {
@@ -274,10 +290,7 @@ public static class ClipLibrary
         {
             lock (Gate)
             {
-                return _store ??= new ClipStore(AssetFolder.PathOf("sounds"))
-                {
-                    CacheFolder = World.HasCurrent && World.Current.HasDataFolder ? Path.Combine(World.Current.Paths.CacheFolder, "sounds") : null,
-                };
+                return _store ??= new ClipStore(AssetFolder.PathOf("sounds")) { CacheInWorldData = true };
             }
         }
         set

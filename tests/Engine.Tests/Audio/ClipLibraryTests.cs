@@ -121,4 +121,20 @@ public sealed class ClipLibraryTests : IDisposable
         Assert.Equal(changed.Samples, repaired.Samples);
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void The_game_store_caches_music_in_the_data_folder_of_the_world_that_asks()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string data = Path.Combine(_dir, "data");
+        using var world = new World(new WorldOptions { DataFolder = data, LogToConsole = false });
+        var store = new ClipStore(_dir) { CacheInWorldData = true };
+
+        store.Get("music/tiny");
+        store.Get("sfx/missing");
+
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
+        Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
 }
