@@ -125,12 +125,13 @@ public static class SongRenderer
         // the same sum in the same order whatever the threads do. A few channels at a time are worked
         // and mixed down, so only their buffers are held at once.
         var stereo = new float[total * 2];
+        var scratch = new float[Math.Min(ChannelsAtOnce, plans.Length)][]; // channel buffers, reused group after group
         for (int first = 0; first < plans.Length; first += ChannelsAtOnce)
         {
             var group = plans.AsSpan(first, Math.Min(ChannelsAtOnce, plans.Length - first)).ToArray();
-            foreach (var plan in group)
+            for (int i = 0; i < group.Length; i++)
             {
-                plan.Begin();
+                group[i].Begin(scratch, i);
             }
             for (int parity = 0; parity < 2; parity++)
             {
@@ -419,7 +420,20 @@ public static class SongRenderer
 
         public double Pan => _inst.Voice.Pan;
 
-        public void Begin() => _linear = new float[_bufferLength];
+        /// <summary>Takes buffer <paramref name="slot"/> of <paramref name="scratch"/>, cleared (or grown) to this channel's length.</summary>
+        public void Begin(float[][] scratch, int slot)
+        {
+            var buffer = scratch[slot];
+            if (buffer is null || buffer.Length < _bufferLength)
+            {
+                buffer = scratch[slot] = new float[_bufferLength];
+            }
+            else
+            {
+                Array.Clear(buffer, 0, _bufferLength);
+            }
+            _linear = buffer;
+        }
 
         /// <summary>The finished loop (its first <c>total</c> samples); the plan keeps no buffer afterwards.</summary>
         public float[] TakeLoop()
@@ -448,7 +462,7 @@ public static class SongRenderer
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Finish()
         {
-            var linear = _linear;
+            var linear = _linear.AsSpan(0, _bufferLength); // the buffer may be longer, left from a longer channel
             if (_inst.EchoMix > 0)
             {
                 ApplyEcho(linear, (int)Math.Round(_inst.EchoDelay * _sampleRate), (float)_inst.EchoFeedback, (float)_inst.EchoMix);
@@ -470,7 +484,7 @@ public static class SongRenderer
 
     /// <summary>A feedback echo in place: out[i] = dry[i] + mix·wet[i], with wet[i] = dry[i-d] + fb·wet[i-d].</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ApplyEcho(float[] buffer, int delay, float feedback, float mix)
+    private static void ApplyEcho(Span<float> buffer, int delay, float feedback, float mix)
     {
         if (delay <= 0)
         {
