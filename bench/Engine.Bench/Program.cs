@@ -11,6 +11,8 @@ if (args.Length == 2 && args[0] == "render-audio")
 var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameBench.Run,
+    ["run"] = RunBench.Idle,
+    ["run-bot"] = RunBench.Bot,
     ["audio"] = AudioBench.Run,
     ["physics2d"] = PhysicsBench.Step2D,
     ["raycast"] = PhysicsBench.Raycasts,
