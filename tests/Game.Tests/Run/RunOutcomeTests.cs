@@ -55,7 +55,12 @@ public sealed class RunOutcomeTests
         Assert.Equal("70", run.Player.ui.healthText!.Value);
         Assert.True(stats.isLive);
 
+        var voices = ((SilentAudioBackend)run.World.Audio).History;
+        int heard = voices.Count;
         stats.TakeDamage(500);
+        var sounds = voices.Skip(heard).Select(v => v.Clip.Name).ToList();
+        Assert.Contains(SfxClips.PlayerDie, sounds);
+        Assert.DoesNotContain(SfxClips.PlayerHurt, sounds);
         Assert.False(stats.isLive);
         Assert.Equal(0, stats.currentHealth);
         Assert.Equal("0", run.Player.ui.healthText.Value);
