@@ -23,6 +23,7 @@ public static class GameHost
     /// <summary>The build list: the game's scenes, then the sandbox.</summary>
     public static void RegisterScenes(World world)
     {
+        GameScenes.Register(world);
         if (world.Scenes.IndexOf(SandboxScene.Name) < 0)
         {
             world.Scenes.Add(SandboxScene.Definition);
@@ -56,6 +57,15 @@ public static class GameHost
         else if (cl.Scene is int asked)
         {
             world.Log.Warning($"there is no scene {asked}; the sandbox is scene {SandboxScene.CommandLineIndex}");
+        }
+        RunReport.Attach(world, cl);
+        if (cl.Presses.Count > 0)
+        {
+            ScriptedPresses.Install(world, cl.Presses);
+        }
+        if (cl.Autoplay)
+        {
+            Autoplay.Install(world);
         }
         if (cl.Headless)
         {

@@ -9,7 +9,7 @@ public enum BoxFace { PositiveX, NegativeX, PositiveY, NegativeY, PositiveZ, Neg
 /// A textured box centred on its transform (walls, doors, props). Side faces show their picture upright
 /// (image top toward -Z) and unmirrored from outside; the top shows north (+Y) up.
 /// </summary>
-public sealed class BoxRenderer : Renderer
+public sealed class BoxRenderer : Renderer, IColorTarget
 {
     private readonly Sprite?[] _faces = new Sprite?[6];
 

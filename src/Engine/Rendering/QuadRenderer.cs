@@ -6,7 +6,7 @@ namespace Huerta.Engine;
 /// A textured rectangle in its transform's local X-Y plane, seen from both sides (floors, ceilings,
 /// decals). Seen from above (-Z) the picture is unmirrored with its top toward +Y.
 /// </summary>
-public sealed class QuadRenderer : Renderer
+public sealed class QuadRenderer : Renderer, IColorTarget
 {
     /// <summary>Width (local X) and depth (local Y) before the transform's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;

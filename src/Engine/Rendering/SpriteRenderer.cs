@@ -9,7 +9,7 @@ namespace Huerta.Engine;
 /// its pivot sits at the transform's position.
 /// Pictures are drawn after opaque boxes and quads, far to near; pixels under half opacity are cut out.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Huerta.Engine;
 
 /// <summary>A picture or a flat colour. Without a sprite it fills its rectangle with <see cref="Graphic.Color"/>.</summary>
-public class Image : Graphic
+public class Image : Graphic, ISpriteTarget
 {
     private float _fillAmount = 1f;
 

@@ -71,7 +71,7 @@ public abstract class UiElement : Behaviour
 }
 
 /// <summary>An element with a colour: images and labels.</summary>
-public abstract class Graphic : UiElement
+public abstract class Graphic : UiElement, IColorTarget
 {
     public Color Color { get; set; } = Color.White;
 

@@ -42,11 +42,12 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>The world's UI system (its input system is added first, so input is polled before the UI reads it).</summary>
     public static UiSystem Of(World world)
     {
-        var s = world.GetSystem<UiSystem>();
-        if (s is not null)
-        {
-            return s;
-        }
+        // The lookup stays apart from the creating lambda: its capture would allocate on every call.
+        return world.GetSystem<UiSystem>() ?? Add(world);
+    }
+
+    private static UiSystem Add(World world)
+    {
         InputSystem.Of(world);
         return world.GetOrAddSystem(() => new UiSystem(world));
     }
@@ -105,7 +106,7 @@ public sealed class UiSystem : IWorldSystem
     {
         var input = InputSystem.Of(_world);
         Collect();
-        if (Selected is { } sel && (sel.IsDestroyed || !sel.IsInteractable))
+        if (Selected is { } sel && (sel.IsDestroyed || !sel.IsInteractable || !_selectables.Contains(sel)))
         {
             Select(null);
         }

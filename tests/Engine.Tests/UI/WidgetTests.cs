@@ -247,6 +247,17 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_selected_button_on_a_hidden_canvas_loses_the_selection()
+    {
+        var (a, clicks) = MakeButton("a", 100, 100);
+        a.Select();
+        _rig.Canvas.Enabled = false;
+        _rig.Tap(Key.Enter);
+        Assert.Null(_rig.Ui.Selected);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void Arrow_keys_do_not_grab_the_selection_when_nothing_is_selected()
     {
         var (a, clicks) = MakeButton("a", 100, 100);

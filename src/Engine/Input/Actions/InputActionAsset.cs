@@ -240,9 +240,9 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         }
         if (Devices is { } devices)
         {
-            foreach (var d in devices)
+            for (int i = 0; i < devices.Count; i++)
             {
-                if (string.Equals(d, device, StringComparison.OrdinalIgnoreCase))
+                if (string.Equals(devices[i], device, StringComparison.OrdinalIgnoreCase))
                 {
                     return true;
                 }
