@@ -54,12 +54,15 @@ public sealed class ClipStore
     /// <summary>Every definition in the folder, sorted.</summary>
     public IReadOnlyList<string> Names => _names ??= Scan();
 
-    /// <summary>The clip named <paramref name="name"/>, rendered on first use.</summary>
+    /// <summary>The clip named <paramref name="name"/>, rendered on first use; later calls allocate nothing.</summary>
     public AudioClip Get(string name)
     {
-        var context = Resolve();
-        return _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Load(n, context), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        // The miss path lives in its own method: its closure would otherwise be allocated on every call.
+        return _clips.TryGetValue(name, out var known) ? known.Value : GetNew(name, Resolve());
     }
+
+    private AudioClip GetNew(string name, LoadContext context) =>
+        _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Load(n, context), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public bool IsLoaded(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
@@ -80,8 +83,7 @@ public sealed class ClipStore
     {
         // Long tracks first so they do not end up last on a single thread.
         var order = Names.OrderByDescending(n => n.StartsWith("music/", StringComparison.Ordinal)).ToList();
-        Parallel.ForEach(order, n =>
-            _clips.GetOrAdd(n, k => new Lazy<AudioClip>(() => Load(k, context), LazyThreadSafetyMode.ExecutionAndPublication)).Value.ToString());
+        Parallel.ForEach(order, n => GetNew(n, context));
     }
 
     /// <summary>The definition file of <paramref name="name"/>, or null when there is none.</summary>

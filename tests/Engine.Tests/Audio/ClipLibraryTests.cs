@@ -137,4 +137,24 @@ public sealed class ClipLibraryTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
         Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Asking_again_for_a_loaded_clip_allocates_nothing()
+    {
+        Write("sfx/beep.sfx", "[voice]\nfreq = 440\n");
+        var store = new ClipStore(_dir, new Log { ToConsole = false });
+        var first = store.Get("sfx/beep");
+        store.Get("sfx/beep");
+
+        int same = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            same += ReferenceEquals(first, store.Get("sfx/beep")) ? 1 : 0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, same);
+        Assert.Equal(0, allocated);
+    }
 }
