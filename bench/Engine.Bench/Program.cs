@@ -3,13 +3,20 @@ using Huerta.Bench;
 
 // A plain harness: each benchmark warms up, then reports time and bytes allocated per operation.
 // Run: dotnet run -c Release --project bench/Engine.Bench [name ...]
+// Also: render-audio OUTDIR writes every game sound as a WAV file for listening checks.
+if (args.Length == 2 && args[0] == "render-audio")
+{
+    return AudioBench.RenderAll(args[1]);
+}
 var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameBench.Run,
+    ["audio"] = AudioBench.Run,
     ["physics2d"] = PhysicsBench.Step2D,
     ["raycast"] = PhysicsBench.Raycasts,
     ["navigation"] = NavigationBench.Chase,
     ["animation"] = AnimationBench.Frame,
+    ["ui"] = UiBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -33,6 +33,7 @@ public sealed class World : IDisposable
     private readonly List<Transform> _subtreeScratch = new(64);
     private int _buildDepth;
     private int _sceneGeneration;
+    private bool _flushingAwake;
     private bool _objectsDirty;
     private bool _behavioursDirty;
     private bool _disposed;
@@ -396,18 +397,26 @@ public sealed class World : IDisposable
 
     private void FlushAwake()
     {
-        if (_buildDepth > 0 || _pendingAwake.Count == 0)
+        if (_buildDepth > 0 || _flushingAwake || _pendingAwake.Count == 0)
         {
             return;
         }
-        // Behaviours woken here may build more copies; those append and are handled in this loop.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        // Behaviours woken here may build more copies; those append and are handled in this same loop.
+        _flushingAwake = true;
+        try
         {
-            var b = _pendingAwake[i];
-            b.AwakePending = false;
-            RefreshBehaviourState(b);
+            for (int i = 0; i < _pendingAwake.Count; i++)
+            {
+                var b = _pendingAwake[i];
+                b.AwakePending = false;
+                RefreshBehaviourState(b);
+            }
+            _pendingAwake.Clear();
         }
-        _pendingAwake.Clear();
+        finally
+        {
+            _flushingAwake = false;
+        }
     }
 
     internal void BuildScene(Action<World> build)

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Huerta.Engine.Raylib;
+
+/// <summary>
+/// Draws a world's <see cref="RenderList"/> from its main camera: the sky, then opaque quads and boxes,
+/// then sprites far to near with low-alpha pixels cut out so they never hide what lies behind them.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const string CutoutShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            if (t.a < 0.5) discard;
+            finalColor = t * fragColor * colDiffuse;
+        }
+        """;
+
+    private const int SkySegments = 48;
+    private const int SkyRings = 24;
+    private const float SkyRadius = 10f;
+
+    private readonly TextureStore _textures;
+    private Shader _cutout;
+    private float[] _sortKeys = new float[256];
+    private SpriteRenderer[] _sorted = new SpriteRenderer[256];
+    private bool _disposed;
+
+    public SceneRenderer(TextureStore textures) => _textures = textures;
+
+    /// <summary>The camera pose of the last frame drawn (raylib space), for tests and debugging.</summary>
+    public Camera3D LastCamera { get; private set; }
+
+    /// <summary>Sprites drawn in the last frame.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    /// <summary>Clears the screen and draws the world's scene; with no camera the screen is black.</summary>
+    public void Draw(World world)
+    {
+        var list = RenderList.Of(world);
+        var cam = list.MainCamera;
+        if (cam is null)
+        {
+            RL.ClearBackground(RColor.Black);
+            SpritesDrawn = 0;
+            return;
+        }
+        RL.ClearBackground(ToRaylib(cam.BackgroundColor));
+        if (_cutout.Id == 0)
+        {
+            _cutout = RL.LoadShaderFromMemory(null, CutoutShader);
+        }
+
+        var t = cam.Transform;
+        Vector3 pos = t.Position;
+        var view = new Camera3D
+        {
+            Position = Space.ToRaylib(pos),
+            Target = Space.ToRaylib(pos + t.Forward),
+            Up = Space.ToRaylib(t.Up),
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
+            Projection = CameraProjection.Perspective,
+        };
+        LastCamera = view;
+        float near = Math.Max(0.001f, cam.Near);
+        Rlgl.SetClipPlanes(near, Math.Max(near * 2f, cam.Far));
+        RL.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+
+        if (cam.ClearFlags == CameraClear.Skybox)
+        {
+            var sky = cam.GetComponent<Skybox>()?.Material ?? list.Skybox;
+            if (sky is not null)
+            {
+                DrawSky(sky, pos, Math.Min(SkyRadius, cam.Far * 0.5f));
+            }
+        }
+
+        RL.BeginShaderMode(_cutout);
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var quads = list.Quads;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            if (quads[i].IsVisible)
+            {
+                DrawQuad(quads[i]);
+            }
+        }
+        var boxes = list.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (boxes[i].IsVisible)
+            {
+                DrawBox(boxes[i]);
+            }
+        }
+        DrawSprites(list, view, pos, t.Forward);
+        RL.EndShaderMode();
+
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+    }
+
+    private void DrawSky(SkyMaterial sky, Vector3 center, float radius)
+    {
+        var tex = sky.Panorama is null ? _textures.White : _textures.Get(sky.Panorama, 2048);
+        float exposure = sky.HasProperty(SkyMaterial.ExposureProperty) ? sky.GetFloat(SkyMaterial.ExposureProperty) : 1f;
+        var tint = ToRaylib(new Engine.Color(sky.Tint.R * exposure, sky.Tint.G * exposure, sky.Tint.B * exposure, 1f));
+        float turn = sky.GetFloat(SkyMaterial.RotationProperty) * Mathf.Deg2Rad;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, 255);
+        for (int ring = 0; ring < SkyRings; ring++)
+        {
+            float v0 = ring / (float)SkyRings, v1 = (ring + 1) / (float)SkyRings;
+            for (int seg = 0; seg < SkySegments; seg++)
+            {
+                float u0 = seg / (float)SkySegments, u1 = (seg + 1) / (float)SkySegments;
+                // The panorama runs rightwards as the viewer turns right; turning the sky moves it the other way.
+                SkyVertex(center, radius, u0, v0, turn);
+                SkyVertex(center, radius, u0, v1, turn);
+                SkyVertex(center, radius, u1, v1, turn);
+                SkyVertex(center, radius, u1, v0, turn);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void SkyVertex(Vector3 center, float radius, float u, float v, float turn)
+    {
+        // u = 0..1 is the full turn (leftward longitude grows, so u grows to the viewer's right); v = 0 straight up.
+        float lon = turn - (u * MathF.Tau);
+        float lat = (0.5f - v) * MathF.PI;
+        var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Cos(lat) * MathF.Sin(lon), -MathF.Sin(lat));
+        var p = Space.ToRaylib(center + (dir * radius));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawQuad(QuadRenderer q)
+    {
+        var m = q.Transform.LocalToWorldMatrix;
+        var half = q.Size * 0.5f;
+        var tiling = q.TilingPerUnit ? q.Tiling * AbsScaled(q.Size, q.Transform.LossyScale) : q.Tiling;
+        var tex = q.Sprite is null ? _textures.White : _textures.Get(q.Sprite);
+        // Seen from above (-Z): top of the picture toward +Y, right toward +X.
+        Face(tex, ToRaylib(q.Color), m, Vector3.Zero, Vector3.UnitX * half.X, Vector3.UnitY * half.Y, tiling);
+    }
+
+    private static Vector2 AbsScaled(Vector2 size, Vector3 scale) => new(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
+
+    private void DrawBox(BoxRenderer b)
+    {
+        var m = b.Transform.LocalToWorldMatrix;
+        var h = b.Size * 0.5f;
+        var color = ToRaylib(b.Color);
+        var scale = b.Transform.LossyScale;
+        var world = new Vector3(MathF.Abs(b.Size.X * scale.X), MathF.Abs(b.Size.Y * scale.Y), MathF.Abs(b.Size.Z * scale.Z));
+        for (int f = 0; f < 6; f++)
+        {
+            var face = (BoxFace)f;
+            // For each face: outward normal n, the picture's up u; its right is n x u, so it reads unmirrored from outside.
+            (Vector3 n, Vector3 up) = face switch
+            {
+                BoxFace.PositiveX => (Vector3.UnitX, -Vector3.UnitZ),
+                BoxFace.NegativeX => (-Vector3.UnitX, -Vector3.UnitZ),
+                BoxFace.PositiveY => (Vector3.UnitY, -Vector3.UnitZ),
+                BoxFace.NegativeY => (-Vector3.UnitY, -Vector3.UnitZ),
+                BoxFace.PositiveZ => (Vector3.UnitZ, Vector3.UnitY),
+                _ => (-Vector3.UnitZ, Vector3.UnitY),
+            };
+            var right = Vector3.Cross(n, up);
+            var center = n * h;
+            var halfRight = right * h;
+            var halfUp = up * h;
+            var tiling = b.Tiling;
+            if (b.TilingPerUnit)
+            {
+                tiling *= new Vector2(MathF.Abs(Vector3.Dot(right, world)), MathF.Abs(Vector3.Dot(up, world)));
+            }
+            var sprite = b.GetFace(face);
+            var tex = sprite is null ? _textures.White : _textures.Get(sprite);
+            Face(tex, color, m, center, halfRight, halfUp, tiling);
+        }
+    }
+
+    /// <summary>One textured rectangle: centre c with half-axes r (picture right) and u (picture up), in local space.</summary>
+    private static void Face(Texture2D tex, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
+    {
+        var tl = Space.ToRaylib(Vector3.Transform(c - r + u, m));
+        var bl = Space.ToRaylib(Vector3.Transform(c - r - u, m));
+        var br = Space.ToRaylib(Vector3.Transform(c + r - u, m));
+        var tr = Space.ToRaylib(Vector3.Transform(c + r + u, m));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(0, tiling.Y);
+        Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(tiling.X, tiling.Y);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(tiling.X, 0);
+        Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawSprites(RenderList list, Camera3D view, Vector3 camPos, Vector3 camForward)
+    {
+        int n = 0;
+        var sprites = list.Sprites;
+        for (int k = 0; k < sprites.Count; k++)
+        {
+            var s = sprites[k];
+            if (!s.IsVisible || s.Sprite is null || s.Color.A <= 0f)
+            {
+                continue;
+            }
+            float depth = Vector3.Dot(s.Transform.Position - camPos, camForward);
+            if (depth < 0f && s.Billboard)
+            {
+                continue;
+            }
+            if (n == _sorted.Length)
+            {
+                Array.Resize(ref _sorted, n * 2);
+                Array.Resize(ref _sortKeys, n * 2);
+            }
+            // Farthest first: sort by the negated depth.
+            _sortKeys[n] = -(depth + s.SortOffset);
+            _sorted[n] = s;
+            n++;
+        }
+        Array.Sort(_sortKeys, _sorted, 0, n);
+        var camUp = view.Up;
+        for (int i = 0; i < n; i++)
+        {
+            DrawSprite(_sorted[i], view, camUp);
+            _sorted[i] = null!;
+        }
+        SpritesDrawn = n;
+    }
+
+    private void DrawSprite(SpriteRenderer s, Camera3D view, Vector3 camUp)
+    {
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+        int pixels = Math.Max(64, (int)(Math.Max(size.X, size.Y) * 128f));
+        var tex = _textures.Get(s.Sprite!, Math.Min(pixels, 512));
+        var color = ToRaylib(s.Color);
+        if (s.Billboard)
+        {
+            var src = s.FlipX ? new Rectangle(tex.Width, 0, -tex.Width, tex.Height) : new Rectangle(0, 0, tex.Width, tex.Height);
+            // Raylib places the origin from the quad's top-left in its own up direction: pivot (0,0) is the bottom left.
+            var origin = new Vector2(s.Pivot.X * size.X, s.Pivot.Y * size.Y);
+            RL.DrawBillboardPro(view, tex, src, Space.ToRaylib(t.Position), camUp, size, origin, 0f, color);
+            return;
+        }
+        var m = t.LocalToWorldMatrix;
+        var c = new Vector3((0.5f - s.Pivot.X) * s.Size.X, (0.5f - s.Pivot.Y) * s.Size.Y, 0f);
+        var r = Vector3.UnitX * (s.Size.X * 0.5f * (s.FlipX ? -1f : 1f));
+        var u = Vector3.UnitY * (s.Size.Y * 0.5f);
+        Face(tex, color, m, c, r, u, Vector2.One);
+    }
+
+    internal static RColor ToRaylib(Engine.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (_cutout.Id != 0)
+        {
+            RL.UnloadShader(_cutout);
+        }
+    }
+}

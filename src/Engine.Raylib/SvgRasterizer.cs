@@ -1,0 +1,46 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Huerta.Engine.Raylib;
+
+/// <summary>Turns an SVG file into straight-alpha RGBA pixels whose longer side is a given size.</summary>
+internal static class SvgRasterizer
+{
+    /// <summary>Pixels of <paramref name="svgPath"/>; throws when the file cannot be read or drawn.</summary>
+    public static (byte[] Rgba, int Width, int Height) Rasterize(string svgPath, int longSide)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(svgPath) ?? throw new InvalidDataException("not a drawable SVG");
+        var bounds = picture.CullRect;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            throw new InvalidDataException("the SVG has no size");
+        }
+        float scale = longSide / Math.Max(bounds.Width, bounds.Height);
+        int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        // Raylib blends straight alpha; reading into an unpremultiplied buffer converts.
+        var rgba = new byte[w * h * 4];
+        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = rgba)
+            {
+                using var pixmap = bitmap.PeekPixels();
+                if (!pixmap.ReadPixels(straight, (nint)p, w * 4))
+                {
+                    throw new InvalidDataException("could not read the drawn pixels");
+                }
+            }
+        }
+        return (rgba, w, h);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Huerta.Engine;
+
+/// <summary>The player: a body on the floor plane, the view camera on it, and every player component, wired to the HUD.</summary>
+public static class PlayerTemplate
+{
+    /// <summary>The camera looks along the player's walking direction (its local right axis) with height (-Z) up.</summary>
+    private static readonly Quaternion ViewRotation = Camera.LookRotation(Vector3.UnitX, -Vector3.UnitZ);
+
+    public static GameObject Build(World world, RunHudParts hud, Vector3 position)
+    {
+        var root = world.CreateObject("Player");
+        root.Tag = "Player";
+        root.Transform.Position = position;
+
+        var body = root.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.FixedRotation = true;
+        root.AddComponent<CircleCollider2D>().Radius = Tuning.PlayerRadius;
+
+        var view = root.CreateChild("ViewCamera", new Vector3(0, 0, -Tuning.EyeHeight));
+        view.Transform.LocalRotation = ViewRotation;
+        var eye = view.CreateChild("Eye");
+        eye.Tag = Camera.MainCameraTag;
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = Tuning.ViewFieldOfView;
+        camera.Near = 0.05f;
+        HudAnimations.ViewCamera(view);
+
+        var weaponHolder = root.CreateChild("Weapons");
+        var weapon = weaponHolder.AddComponent<Weapon>();
+        SetUpWeapon(weapon, hud.WeaponViews);
+
+        var player = root.AddComponent<Player>();
+        player.playerCamera = view;
+        player.currentWeapon = weapon;
+        player.handWeapon = ToData(WeaponCatalog.Hand);
+        player.distanceWeapon = ToData(WeaponCatalog.Starting);
+
+        root.AddComponent(new playerStats { currentHealth = Tuning.StartHealth, currentAmmo = Tuning.StartAmmo });
+        root.AddComponent(new playerMovement
+        {
+            moveSpeedMobile = Tuning.MoveSpeed,
+            mouseSensitivityMobile = Tuning.TurnSensitivity,
+            jostick = hud.WalkStick,
+            Camerajostick = hud.TurnStick,
+        });
+        root.AddComponent(new playerWeapon
+        {
+            shootImage = hud.ShootCooldown,
+            impactParticles = EffectTemplates.Impact,
+            impactParticlesEnemy = EffectTemplates.ImpactEnemy,
+        });
+        root.AddComponent(new playerUI
+        {
+            uiCANVA = hud.Canvas,
+            changeWeaponIcon = hud.ChangeWeaponIcon,
+            healthText = hud.Health,
+            ammoText = hud.Ammo,
+            healthScreen = hud.HealthScreen,
+            changeWeaponButton = hud.ChangeWeapon,
+            shootButton = hud.Shoot,
+        });
+        root.AddComponent<playerAnimations>();
+        root.AddComponent<AudioSource>();
+        root.AddComponent(new playerSounds
+        {
+            hurtSound = ClipLibrary.Get(SfxClips.PlayerHurt),
+            diedSound = ClipLibrary.Get(SfxClips.PlayerDie),
+        });
+        root.AddComponent<playerItems>();
+        root.AddComponent<DesktopPlayerControls>();
+        root.AddComponent<WaitForFloor>();
+        return root;
+    }
+
+    private static void SetUpWeapon(Weapon weapon, GameObject views)
+    {
+        var start = WeaponCatalog.Starting;
+        weapon.weaponNumber = start.Number;
+        weapon.damage = start.Damage;
+        weapon.spend = start.Spend;
+        weapon.cooldownShoot = start.Cooldown;
+        weapon.weaponSound = start.Clip;
+        weapon.iconWeapon = start.IconSprite;
+        weapon.isHand = false;
+        weapon.weaponDistance = start.Distance;
+        weapon.iconHand = WeaponCatalog.Hand.IconSprite;
+
+        var hand = WeaponCatalog.Hand;
+        weapon.HandweaponNumber = hand.Number;
+        weapon.Handdamage = hand.Damage;
+        weapon.Handspend = hand.Spend;
+        weapon.HandcooldownShoot = hand.Cooldown;
+        weapon.HandweaponSound = hand.Clip;
+        weapon.HandweaponDistance = hand.Distance;
+
+        weapon.weaponsList = new GameObject[WeaponCatalog.All.Length];
+        foreach (var def in WeaponCatalog.All)
+        {
+            var model = WeaponViews.Build(views, def);
+            model.SetActive(def.Number == start.Number);
+            weapon.weaponsList[def.Number] = model;
+        }
+        weapon.currentWeapon = weapon.weaponsList[start.Number];
+    }
+
+    private static WeaponData ToData(WeaponDef def) => new()
+    {
+        damage = def.Damage,
+        spend = def.Spend,
+        cooldownShoot = def.Cooldown,
+        weaponSound = def.Clip,
+        icon = def.IconSprite,
+        iconUI = def.IconSprite,
+        id = def.FoundId,
+        weaponNumber = def.Number,
+        achivementId = def.AchievementId,
+        isHand = def.IsHand,
+        itemName = def.Name,
+        itemDesc = def.Description,
+    };
+}

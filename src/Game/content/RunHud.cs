@@ -1,0 +1,156 @@
+using System.Numerics;
+using Huerta.Engine;
+
+/// <summary>The widgets of the run's HUD that the player's components are wired to.</summary>
+public sealed class RunHudParts
+{
+    public required GameObject Canvas { get; init; }
+    public required gameUI Hud { get; init; }
+    public required Text Health { get; init; }
+    public required Text Ammo { get; init; }
+    public required OnScreenStick WalkStick { get; init; }
+    public required OnScreenStick TurnStick { get; init; }
+    public required Button Shoot { get; init; }
+    public required Image ShootCooldown { get; init; }
+    public required Button ChangeWeapon { get; init; }
+    public required Image ChangeWeaponIcon { get; init; }
+    public required GameObject HealthScreen { get; init; }
+    public required GameObject WeaponViews { get; init; }
+}
+
+/// <summary>The run's head-up display, laid out for a landscape screen of 1280x720 reference pixels.</summary>
+public static class RunHud
+{
+    public static RunHudParts Build(World world)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "RunHUD", sortOrder: 10).GameObject;
+        var hud = canvas.AddComponent<gameUI>();
+
+        // The first-person weapon sits behind everything else on the HUD.
+        var weapons = Ui.Fill(canvas, "weapon-views");
+        var healthScreen = Ui.Fill(canvas, "health-screen");
+        var flash = healthScreen.AddComponent<Image>();
+        flash.Sprite = Ui.Hud("heal_vignette");
+        flash.Color = Color.White.WithAlpha(0f);
+        flash.RaycastTarget = false;
+        HudAnimations.HealthFlash(healthScreen);
+        Ui.Picture(canvas, "crosshair", Ui.Hud("crosshair"), Ui.Center, Vector2.Zero, new Vector2(44, 44));
+
+        // Top left: health and ammunition.
+        Ui.Picture(canvas, "heart", Ui.Hud("heart"), Ui.TopLeft, new Vector2(24, 20), new Vector2(54, 54));
+        var health = Ui.Text(canvas, "health", "100", Ui.TopLeft, new Vector2(86, 20), new Vector2(140, 54), 40, TextAlign.MiddleLeft);
+        Ui.Picture(canvas, "ammo", Ui.Hud("ammo_seed_bag"), Ui.TopLeft, new Vector2(24, 82), new Vector2(54, 54));
+        var ammo = Ui.Text(canvas, "ammo-count", "0", Ui.TopLeft, new Vector2(86, 82), new Vector2(140, 54), 40, TextAlign.MiddleLeft);
+
+        // Top middle: the countdown. Top right: enemies left and the pause button.
+        Ui.Picture(canvas, "clock", Ui.Hud("clock"), Ui.Top, new Vector2(-70, 18), new Vector2(50, 50));
+        hud.timer = Ui.Text(canvas, "timer", "", Ui.Top, new Vector2(30, 18), new Vector2(140, 50), 42, TextAlign.MiddleLeft);
+        Ui.Picture(canvas, "enemies-icon", Ui.Hud("enemy_counter"), Ui.TopRight, new Vector2(-190, 20), new Vector2(50, 50));
+        canvas.AddComponent<EnemyCountLabel>().label =
+            Ui.Text(canvas, "enemies-left", "0", Ui.TopRight, new Vector2(-110, 20), new Vector2(80, 50), 38, TextAlign.MiddleLeft);
+        hud.pauseButton = Ui.IconButton(canvas, "pause", Ui.Hud("button_pause"), Ui.TopRight, new Vector2(-20, 18), new Vector2(64, 64));
+
+        // The pickup banner under the countdown.
+        var banner = Ui.Rect(canvas, "pickup-banner", Ui.Top, new Vector2(0, 84), new Vector2(620, 118));
+        var bannerBg = banner.AddComponent<Image>();
+        bannerBg.Sprite = Ui.Hud("banner_pickup");
+        bannerBg.RaycastTarget = false;
+        hud.itemTitle = Ui.Text(banner, "title", "", Ui.Top, new Vector2(0, 14), new Vector2(560, 44), 32, TextAlign.MiddleCenter, Ui.Ink);
+        hud.itemDescription = Ui.Text(banner, "description", "", Ui.Top, new Vector2(0, 58), new Vector2(560, 48), 22, TextAlign.UpperCenter, Ui.Ink);
+        hud.titleManager = banner;
+        bannerBg.Color = Color.White.WithAlpha(0f);
+        hud.itemTitle.Color = hud.itemTitle.Color.WithAlpha(0f);
+        hud.itemDescription.Color = hud.itemDescription.Color.WithAlpha(0f);
+        HudAnimations.PickupBanner(banner);
+
+        // The floating EXP text.
+        var exp = Ui.Text(canvas, "exp", "", Ui.Center, new Vector2(180, -120), new Vector2(260, 56), 40, TextAlign.MiddleLeft, Color.Yellow);
+        var expPop = exp.GameObject.AddComponent<showEXP>();
+        expPop.myText = exp;
+        exp.Color = exp.Color.WithAlpha(0f);
+        expPop.anim = HudAnimations.ExpPop(exp.GameObject);
+
+        // Bottom: the walk stick on the left; the turn stick, shoot and change-weapon buttons on the right.
+        var walk = UiFactory.CreateStick(canvas, "walk-stick", 170, 560, 230).UseWalkControls();
+        walk.BackgroundSprite = Ui.Hud("stick_base");
+        walk.KnobSprite = Ui.Hud("stick_knob");
+        var turn = UiFactory.CreateStick(canvas, "turn-stick", 860, 590, 190).UseTurnControls();
+        turn.BackgroundSprite = Ui.Hud("stick_base");
+        turn.KnobSprite = Ui.Hud("stick_knob");
+        turn.Axes = StickAxes.Horizontal;
+
+        var shoot = Ui.IconButton(canvas, "shoot", Ui.Hud("button_shoot"), Ui.BottomRight, new Vector2(-40, -40), new Vector2(170, 170));
+        var cooldown = Ui.Picture(shoot.GameObject, "cooldown", Ui.Hud("button_shoot_cooldown"), Ui.Center, Vector2.Zero, new Vector2(170, 170));
+        cooldown.FillMethod = FillMethod.Radial360;
+        cooldown.FillAmount = 0;
+        var change = Ui.IconButton(canvas, "change-weapon", Ui.Hud("button_change_weapon"), Ui.BottomRight, new Vector2(-66, -232), new Vector2(118, 118));
+        var changeIcon = Ui.Picture(change.GameObject, "icon", WeaponCatalog.Hand.IconSprite, Ui.Center, new Vector2(0, 4), new Vector2(70, 70));
+
+        foreach (var label in new[] { health, ammo, hud.timer, exp })
+        {
+            TextShadow.Add(label);
+        }
+        TextShadow.Add(canvas.GetComponent<EnemyCountLabel>()!.label!);
+
+        BuildPausePanel(canvas, hud);
+        BuildEndPanel(canvas, hud);
+
+        return new RunHudParts
+        {
+            Canvas = canvas,
+            Hud = hud,
+            Health = health,
+            Ammo = ammo,
+            WalkStick = walk,
+            TurnStick = turn,
+            Shoot = shoot,
+            ShootCooldown = cooldown,
+            ChangeWeapon = change,
+            ChangeWeaponIcon = changeIcon,
+            HealthScreen = healthScreen,
+            WeaponViews = weapons,
+        };
+    }
+
+    private static void BuildPausePanel(GameObject canvas, gameUI hud)
+    {
+        var panel = Ui.Fill(canvas, "pause-panel");
+        panel.AddComponent<Image>().Color = Ui.Shade;
+        var box = Ui.Rect(panel, "box", Ui.Center, Vector2.Zero, new Vector2(900, 600));
+        box.AddComponent<Image>().Sprite = Ui.Hud("panel");
+        Ui.Label(box, "title", "PAUSE_TITLE", Ui.Top, new Vector2(0, 30), new Vector2(700, 64), 50, TextAlign.MiddleCenter, Ui.Ink);
+
+        hud.closeButton = Ui.Button(box, "resume", "PAUSE_RESUME", Ui.TopLeft, new Vector2(60, 130), new Vector2(340, 72));
+        hud.pausemenuButton = Ui.Button(box, "menu", "PAUSE_MENU", Ui.TopLeft, new Vector2(60, 220), new Vector2(340, 72));
+        hud.pauserankingButton = Ui.Button(box, "ranking", "PAUSE_RANKING", Ui.TopLeft, new Vector2(60, 310), new Vector2(340, 72));
+        hud.pauseachievementButton = Ui.Button(box, "achievements", "PAUSE_ACHIEVEMENTS", Ui.TopLeft, new Vector2(60, 400), new Vector2(340, 72));
+
+        Ui.Label(box, "controls", "PAUSE_CONTROLS_TITLE", Ui.TopLeft, new Vector2(450, 120), new Vector2(400, 44), 30, TextAlign.MiddleLeft, Ui.Ink);
+        string[] help = ["PAUSE_HELP_WALK", "PAUSE_HELP_TURN", "PAUSE_HELP_LOOK", "PAUSE_HELP_SHOOT", "PAUSE_HELP_CHANGE_WEAPON", "PAUSE_HELP_PAUSE", "PAUSE_HELP_SCREENSHOT", "PAUSE_HELP_FULLSCREEN"];
+        for (int i = 0; i < help.Length; i++)
+        {
+            Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 170 + (i * 50)), new Vector2(420, 48), 19, TextAlign.MiddleLeft, Ui.Ink);
+        }
+        panel.SetActive(false);
+        hud.pausePanel = panel;
+        canvas.AddComponent<PauseKey>();
+    }
+
+    private static void BuildEndPanel(GameObject canvas, gameUI hud)
+    {
+        var panel = Ui.Fill(canvas, "end-panel");
+        var background = panel.AddComponent<Image>();
+        hud.backgroundIMG = background;
+        hud.backgroundSprite = [Ui.Hud("bg_death"), Ui.Hud("bg_win")];
+        var box = Ui.Rect(panel, "box", Ui.Center, new Vector2(0, 20), new Vector2(760, 560));
+        box.AddComponent<Image>().Sprite = Ui.Hud("panel");
+        hud.dieTitle = Ui.Text(box, "title", "", Ui.Top, new Vector2(0, 36), new Vector2(700, 80), 56, TextAlign.MiddleCenter, Ui.Ink);
+        hud.expText = Ui.Text(box, "score", "", Ui.Top, new Vector2(0, 128), new Vector2(700, 56), 36, TextAlign.MiddleCenter, Ui.Ink);
+        hud.reloadButton = Ui.Button(box, "retry", "END_RETRY", Ui.Top, new Vector2(-180, 230), new Vector2(320, 76));
+        hud.menuButton = Ui.Button(box, "menu", "END_MENU", Ui.Top, new Vector2(180, 230), new Vector2(320, 76));
+        hud.rankingButton = Ui.Button(box, "ranking", "END_RANKING", Ui.Top, new Vector2(-180, 330), new Vector2(320, 76));
+        hud.achievementButton = Ui.Button(box, "achievements", "END_ACHIEVEMENTS", Ui.Top, new Vector2(180, 330), new Vector2(320, 76));
+        panel.SetActive(false);
+        hud.diePanel = panel;
+    }
+}

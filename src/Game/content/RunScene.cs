@@ -1,0 +1,50 @@
+using System.Numerics;
+using Huerta.Engine;
+
+/// <summary>The run: a new floor, the player at the start room, the HUD, the effects hub and the sky.</summary>
+public static class RunScene
+{
+    public const string Name = "run";
+
+    public static readonly Vector2Int GridSize = new(5, 5);
+    public const int StartCell = 0;
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    public static void Build(World world)
+    {
+        LongLived.Ensure(world);
+        SfxHub.Build(world);
+        RenderSettings.Skybox = new SkyMaterial(Sprite.Get("world/sky_panorama"));
+        var sky = world.CreateObject("Sky");
+        sky.AddComponent(new skyCamera { box = RenderSettings.Skybox });
+
+        var floor = world.CreateObject("Floor");
+        floor.AddComponent(new DungeonGenerator
+        {
+            size = GridSize,
+            startPos = StartCell,
+            offset = new Vector2(RoomGeometry.Size, RoomGeometry.Size),
+            rooms = Rules(),
+        });
+
+        var hud = RunHud.Build(world);
+        int column = StartCell % GridSize.X;
+        int row = StartCell / GridSize.X;
+        PlayerTemplate.Build(world, hud, new Vector3(column * RoomGeometry.Size, -row * RoomGeometry.Size, 0));
+    }
+
+    /// <summary>
+    /// Placement rules in priority order; rule 0 is also the room for cells no rule covers. The start and
+    /// end rooms are obligatory; the others share bands of rows and columns.
+    /// </summary>
+    public static DungeonGenerator.Rule[] Rules() =>
+    [
+        new() { room = RoomTemplates.Orchard, minPosition = new(0, 0), maxPosition = new(4, 4) },
+        new() { room = RoomTemplates.Start, minPosition = new(0, 0), maxPosition = new(0, 0), obligatory = true },
+        new() { room = RoomTemplates.End, minPosition = new(4, 4), maxPosition = new(4, 4), obligatory = true },
+        new() { room = RoomTemplates.Greenhouse, minPosition = new(0, 0), maxPosition = new(4, 1) },
+        new() { room = RoomTemplates.Shed, minPosition = new(0, 2), maxPosition = new(2, 4) },
+        new() { room = RoomTemplates.Cellar, minPosition = new(3, 2), maxPosition = new(4, 4) },
+    ];
+}

@@ -1,0 +1,51 @@
+using Huerta.Engine;
+
+/// <summary>A weapon lying on the floor: touched by the player, it replaces the weapon in hand.</summary>
+public class pickupWeapon : Behaviour
+{
+    public SpriteRenderer? weaponIcon;
+    public Player? player;
+    public gameUI? ui;
+    public Sprite? iconMisterioso;
+    public LocalizedString obtained = new("");
+    public WeaponInfo weaponInfo = null!;
+
+    protected override void Start()
+    {
+        ui = World.FindObjectOfType<gameUI>();
+        player = World.FindObjectOfType<Player>();
+        if (player?.item is { Basura: true } && weaponIcon is not null)
+        {
+            weaponIcon.Sprite = iconMisterioso;
+        }
+        weaponInfo = GetComponent<WeaponInfo>()!;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2DRef other)
+    {
+        if (!other.CompareTag("Player") || GameObject.IsDestroying)
+        {
+            return;
+        }
+        ui?.updateItemText(obtained.value + " " + weaponInfo.itemName.value, weaponInfo.itemDesc.value);
+        Prefs.SetInt(weaponInfo.id, 1);
+        Talmaro.Core.GameManager.instance?.getAchievement(weaponInfo.achivementId, 100);
+        SFX.instance?.pickup();
+
+        var w = Weapon.instance!;
+        w.weaponNumber = weaponInfo.weaponNumber;
+        w.weaponDistance = weaponInfo.weaponDistance;
+        w.damage = weaponInfo.damage;
+        w.spend = weaponInfo.spend;
+        w.cooldownShoot = weaponInfo.cooldownShoot;
+        w.weaponSound = weaponInfo.weaponSound;
+        w.iconWeapon = weaponInfo.iconUI;
+        w.isHand = weaponInfo.isHand;
+        if (player?.ui is { isHand: true } pui && pui.changeWeaponIcon is not null)
+        {
+            pui.changeWeaponIcon.Sprite = weaponInfo.iconUI;
+        }
+        w.updateAnim();
+        World.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,78 @@
+using Huerta.Engine;
+
+/// <summary>
+/// Runs a bot for the whole program (it survives scene changes): it wraps the input devices so the bot's
+/// key presses join them, and asks the bot to think once a frame.
+/// </summary>
+public class AutoplayDriver : Behaviour, IBotControls
+{
+    public IRunBot bot = new ExplorerBot();
+    private BotInputBackend? _input;
+    private bool _tapShoot;
+    private bool _tapChange;
+
+    protected override void Update()
+    {
+        var system = InputSystem.Of(World);
+        if (system.Backend is not BotInputBackend wrapped)
+        {
+            // The window installs its devices when it opens; wrap whatever is there now.
+            wrapped = new BotInputBackend(system.Backend);
+            system.Backend = wrapped;
+        }
+        _input = wrapped;
+        // A tap is one frame down, then up, so each press is one edge.
+        _input.Hold(Key.J, _tapShoot);
+        _input.Hold(Key.L, _tapChange);
+        bool shot = _tapShoot;
+        bool changed = _tapChange;
+        _tapShoot = false;
+        _tapChange = false;
+        foreach (var k in WalkKeys)
+        {
+            _input.Hold(k, false);
+        }
+        if (!shot && !changed)
+        {
+            bot.Think(World, this);
+        }
+    }
+
+    private static readonly Key[] WalkKeys = [Key.W, Key.S, Key.A, Key.D, Key.LeftArrow, Key.RightArrow];
+
+    public void Walk(int forward, int turn)
+    {
+        if (_input is null)
+        {
+            return;
+        }
+        _input.Hold(Key.W, forward > 0);
+        _input.Hold(Key.S, forward < 0);
+        bool separated = GameData.instance?.cameraTwo == true;
+        _input.Hold(separated ? Key.LeftArrow : Key.A, turn < 0);
+        _input.Hold(separated ? Key.RightArrow : Key.D, turn > 0);
+    }
+
+    public void Shoot() => _tapShoot = true;
+
+    public void ChangeWeapon() => _tapChange = true;
+
+    public void Click(Button button) => button.Press();
+}
+
+/// <summary>Starts the bot for <c>--autoplay</c>.</summary>
+public static class Autoplay
+{
+    public static AutoplayDriver Install(World world, IRunBot? bot = null)
+    {
+        var go = world.CreateObject("Autoplay");
+        world.DontDestroyOnLoad(go);
+        var driver = go.AddComponent<AutoplayDriver>();
+        if (bot is not null)
+        {
+            driver.bot = bot;
+        }
+        world.Log.Info("autoplay: a bot is playing");
+        return driver;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Huerta.Engine;
+
+/// <summary>
+/// A bot that plays a run: from the menu it presses play; on the floor it tours the rooms through their
+/// doors, turns toward any enemy it can see and shoots it, walking over whatever lies on its way.
+/// </summary>
+public sealed class ExplorerBot : IRunBot
+{
+    private const float SeeRange = 16f;
+    private const float AimTolerance = 7f;
+    private const float WalkTolerance = 35f;
+    private const float TurnDeadband = 4f;
+
+    private readonly List<GameObject> _enemies = new(64);
+    private readonly HashSet<int> _visited = [];
+    private readonly Queue<int> _route = new();
+    private DungeonGenerator? _floor;
+    private Vector2 _lastSpot;
+    private double _lastProgressAt;
+    private double _backOffUntil;
+    private int _backTurn = 1;
+
+    public void Think(World world, IBotControls controls)
+    {
+        var scene = world.Scenes.ActiveScene.BuildIndex;
+        if (scene == GameScenes.Menu)
+        {
+            if (world.Find("play")?.GetComponent<Button>() is { } play && play.IsInteractable && GameLoader.instance is not { IsActiveAndEnabled: true })
+            {
+                controls.Click(play);
+            }
+            return;
+        }
+        if (scene != GameScenes.Run)
+        {
+            return;
+        }
+        var player = Player.instance;
+        var hud = gameUI.instance;
+        if (player is null || hud is null || !player.stats.isLive || hud.diePanel is { ActiveSelf: true })
+        {
+            _floor = null;
+            return;
+        }
+        if (hud.pausePanel is { ActiveSelf: true })
+        {
+            controls.Click(hud.closeButton!);
+            return;
+        }
+        _floor ??= world.FindObjectOfType<DungeonGenerator>();
+        if (_floor is not { IsTilted: true })
+        {
+            return;
+        }
+
+        var body = player.Transform.Position;
+        var here = new Vector2(body.X, body.Y);
+        double now = world.Time.TimeAsDouble;
+        if (now < _backOffUntil)
+        {
+            controls.Walk(-1, _backTurn);
+            return;
+        }
+
+        if (EngageEnemy(world, player, here, controls))
+        {
+            MarkProgress(here, now);
+            return;
+        }
+        var target = NextWaypoint(here);
+        Steer(player, here, target, controls, walk: true);
+        CheckStuck(here, now);
+    }
+
+    private bool EngageEnemy(World world, Player player, Vector2 here, IBotControls controls)
+    {
+        CollectEnemies(world);
+        GameObject? best = null;
+        float bestDistance = SeeRange;
+        var eye = player.playerCamera.Transform.Position;
+        foreach (var e in _enemies)
+        {
+            var p = e.Transform.Position;
+            float d = Vector2.Distance(here, new Vector2(p.X, p.Y));
+            if (d >= bestDistance || !CanSee(eye, e))
+            {
+                continue;
+            }
+            best = e;
+            bestDistance = d;
+        }
+        if (best is null)
+        {
+            return false;
+        }
+        var weapon = Weapon.instance!;
+        if (player.stats.currentAmmo < weapon.spend)
+        {
+            controls.ChangeWeapon();
+            return true;
+        }
+        var at = best.Transform.Position;
+        float error = Steer(player, here, new Vector2(at.X, at.Y), controls, walk: bestDistance > weapon.weaponDistance * 0.8f);
+        if (MathF.Abs(error) < AimTolerance && bestDistance <= weapon.weaponDistance && !player.weapon.isCooldown)
+        {
+            controls.Shoot();
+        }
+        return true;
+    }
+
+    private static bool CanSee(Vector3 eye, GameObject enemy)
+    {
+        var p = enemy.Transform.Position;
+        var target = new Vector3(p.X, p.Y, eye.Z);
+        var dir = target - eye;
+        float length = dir.Length();
+        if (length < 1e-3f)
+        {
+            return true;
+        }
+        if (!Physics.Raycast(eye, dir / length, out var hit, length + 0.5f))
+        {
+            return true;
+        }
+        return hit.GameObject.Tag != "Wall";
+    }
+
+    /// <summary>Live enemies are the objects tagged "Enemy" whose parent is not (their shot-target children share the tag).</summary>
+    private void CollectEnemies(World world)
+    {
+        _enemies.Clear();
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.Tag == "Enemy" && go.ActiveInHierarchy && !go.IsDestroying && go.Transform.Parent?.GameObject.Tag != "Enemy")
+            {
+                _enemies.Add(go);
+            }
+        }
+    }
+
+    /// <summary>Turns toward <paramref name="target"/> and, when roughly facing it, walks; returns the angle still to turn (degrees, left positive).</summary>
+    private static float Steer(Player player, Vector2 here, Vector2 target, IBotControls controls, bool walk)
+    {
+        var facing3 = player.Transform.Right;
+        var facing = Vector2.Normalize(new Vector2(facing3.X, facing3.Y));
+        var want = target - here;
+        if (want.LengthSquared() < 0.04f)
+        {
+            controls.Walk(0, 0);
+            return 0;
+        }
+        want = Vector2.Normalize(want);
+        float error = MathF.Atan2((facing.X * want.Y) - (facing.Y * want.X), Vector2.Dot(facing, want)) * Mathf.Rad2Deg;
+        int turn = error > TurnDeadband ? -1 : error < -TurnDeadband ? 1 : 0;
+        int forward = walk && MathF.Abs(error) < WalkTolerance ? 1 : 0;
+        controls.Walk(forward, turn);
+        return error;
+    }
+
+    private Vector2 NextWaypoint(Vector2 here)
+    {
+        var floor = _floor!;
+        int cell = CellAt(floor, here);
+        _visited.Add(cell);
+        if (_route.Count == 0)
+        {
+            PlanRoute(floor, cell);
+        }
+        while (_route.Count > 0 && _route.Peek() == cell && Vector2.Distance(here, Centre(floor, cell)) < 1.2f)
+        {
+            _route.Dequeue();
+        }
+        return _route.Count > 0 ? Centre(floor, _route.Peek()) : Centre(floor, cell);
+    }
+
+    /// <summary>A route to the nearest room not yet seen (or, once all are seen, to a random room) through open doors.</summary>
+    private void PlanRoute(DungeonGenerator floor, int from)
+    {
+        int cells = floor.board.Count;
+        var previous = new int[cells];
+        Array.Fill(previous, -2);
+        var frontier = new Queue<int>();
+        frontier.Enqueue(from);
+        previous[from] = -1;
+        int goal = -1;
+        var reachable = new List<int>();
+        while (frontier.Count > 0)
+        {
+            int c = frontier.Dequeue();
+            reachable.Add(c);
+            if (goal < 0 && !_visited.Contains(c))
+            {
+                goal = c;
+            }
+            foreach (int n in Neighbours(floor, c))
+            {
+                if (previous[n] == -2)
+                {
+                    previous[n] = c;
+                    frontier.Enqueue(n);
+                }
+            }
+        }
+        if (goal < 0)
+        {
+            goal = reachable[Rng.Range(0, reachable.Count)];
+        }
+        var path = new Stack<int>();
+        for (int c = goal; c >= 0; c = previous[c])
+        {
+            path.Push(c);
+        }
+        foreach (int c in path)
+        {
+            _route.Enqueue(c);
+        }
+    }
+
+    private static IEnumerable<int> Neighbours(DungeonGenerator floor, int c)
+    {
+        var s = floor.board[c].status;
+        int w = floor.size.X;
+        if (s[0])
+        {
+            yield return c - w;
+        }
+        if (s[1])
+        {
+            yield return c + w;
+        }
+        if (s[2])
+        {
+            yield return c + 1;
+        }
+        if (s[3])
+        {
+            yield return c - 1;
+        }
+    }
+
+    private static int CellAt(DungeonGenerator floor, Vector2 p)
+    {
+        int x = Math.Clamp((int)MathF.Round(p.X / floor.offset.X), 0, floor.size.X - 1);
+        int y = Math.Clamp((int)MathF.Round(-p.Y / floor.offset.Y), 0, floor.size.Y - 1);
+        return x + (y * floor.size.X);
+    }
+
+    private static Vector2 Centre(DungeonGenerator floor, int cell) =>
+        new(cell % floor.size.X * floor.offset.X, -(cell / floor.size.X) * floor.offset.Y);
+
+    private void MarkProgress(Vector2 here, double now)
+    {
+        _lastSpot = here;
+        _lastProgressAt = now;
+    }
+
+    private void CheckStuck(Vector2 here, double now)
+    {
+        if (Vector2.Distance(here, _lastSpot) > 0.4f)
+        {
+            MarkProgress(here, now);
+            return;
+        }
+        if (now - _lastProgressAt > 2.0)
+        {
+            _backOffUntil = now + 0.6;
+            _backTurn = Rng.Range(0, 2) == 0 ? -1 : 1;
+            _route.Clear();
+            MarkProgress(here, now);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+/// <summary>
+/// Every key of the stored settings, in one place. "int" keys hold 32-bit integers, "float" keys floats;
+/// a key never written reads 0. Besides these, each item's and each weapon's <c>id</c> is itself an int
+/// key (1 once found), written by the pickups and read by the collection screen.
+/// </summary>
+public static class SettingKeys
+{
+    /// <summary>int: 1 once a save file was written or the games-service step was reached.</summary>
+    public const string NewGame = "newgame";
+
+    /// <summary>int: 1 once a language was chosen on the first-run screen.</summary>
+    public const string LanguageSelect = "languageSelect";
+
+    /// <summary>int: the chosen <see cref="LocalizationSystem.Language"/>.</summary>
+    public const string Language = "language";
+
+    /// <summary>int: 1 once the terms of use were accepted.</summary>
+    public const string Terms = "terms";
+
+    /// <summary>int: 1 once the player chose to sign in to the games service.</summary>
+    public const string PlayGames = "playgames";
+
+    /// <summary>int: 1 once the frame-rate default was written.</summary>
+    public const string ChangeFps = "changeFPS";
+
+    /// <summary>int: target frame rate.</summary>
+    public const string Fps = "FPS";
+
+    /// <summary>int: 1 = the listed HUD images are fully transparent.</summary>
+    public const string ActivateHud = "ActivateHUD";
+
+    /// <summary>float: overall volume, 0 to 1.</summary>
+    public const string MasterVolume = "MasterVolume";
+
+    /// <summary>float: music volume, 0 to 1.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>float: effects volume, 0 to 1.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>int: 1 = music muted.</summary>
+    public const string ActivateMusic = "ActivateMusic";
+
+    /// <summary>int: 1 = effects muted.</summary>
+    public const string ActivateEffects = "ActivateEffects";
+
+    /// <summary>float: volume of an optional background source (<see cref="AudioSettings"/>).</summary>
+    public const string BackgroundPref = "BackgroundPref";
+
+    /// <summary>float: volume of optional effect sources (<see cref="AudioSettings"/>).</summary>
+    public const string SoundsEffectsPref = "SoundsEffectsPref";
+
+    /// <summary>int: 1 once the tutorial was completed.</summary>
+    public const string Tutorial = "tutorial";
+
+    /// <summary>The int keys of the table (item and weapon ids aside).</summary>
+    public static readonly IReadOnlyList<string> IntKeys =
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial];
+
+    /// <summary>The float keys of the table.</summary>
+    public static readonly IReadOnlyList<string> FloatKeys =
+        [MasterVolume, MusicVolume, EffectsVolume, BackgroundPref, SoundsEffectsPref];
+}

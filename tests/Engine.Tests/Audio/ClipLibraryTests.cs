@@ -1,0 +1,85 @@
+using Huerta.Engine.Synthesis;
+using Xunit;
+
+namespace Huerta.Engine.Tests.Audio;
+
+public sealed class ClipLibraryTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-sounds-" + Guid.NewGuid().ToString("N"));
+
+    public ClipLibraryTests() => Directory.CreateDirectory(Path.Combine(_dir, "sfx"));
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
+
+    [Fact]
+    public void An_effect_renders_to_its_length_at_the_store_rate_and_is_cached()
+    {
+        Write("sfx/beep.sfx", "duration = 0.25\n[voice]\nwave = square\nfreq = 440 -> 880\nlength = 0.2\n");
+        var store = new ClipStore(_dir, new Log { ToConsole = false });
+
+        var clip = store.Get("sfx/beep");
+
+        Assert.Equal(ClipStore.SampleRate, clip.SampleRate);
+        Assert.Equal(1, clip.Channels);
+        Assert.Equal((int)(0.25 * ClipStore.SampleRate), clip.Frames);
+        Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 3000);
+        Assert.Same(clip, store.Get("sfx/beep"));
+        Assert.Equal(["sfx/beep"], store.Names);
+    }
+
+    [Theory]
+    [InlineData("sfx/broken", "[voice]\nwave = sqare\nfreq = 440\n", "line 2")]
+    [InlineData("sfx/broken", "[voice]\nfreq = 440 ->\n", "line 2")]
+    [InlineData("sfx/broken", "volume = 0.5\n", "[voice]")]
+    [InlineData("sfx/absent", null, "no definition")]
+    public void A_missing_or_broken_definition_gives_silence_and_one_error_naming_the_file(string name, string? text, string detail)
+    {
+        if (text is not null)
+        {
+            Write(name + ".sfx", text);
+        }
+        var log = new Log { ToConsole = false };
+        var store = new ClipStore(_dir, log);
+
+        var clip = store.Get(name);
+        store.Get(name);
+
+        Assert.True(clip.Length > 0);
+        Assert.All(clip.Samples, s => Assert.Equal(0, s));
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(name, error.Text);
+        Assert.Contains(detail, error.Text);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("sfx\\beep")]
+    public void Names_cannot_reach_outside_the_sounds_folder(string name)
+    {
+        Write("sfx/beep.sfx", "[voice]\nfreq = 440\n");
+        var store = new ClipStore(_dir, new Log { ToConsole = false });
+
+        Assert.Null(store.FileOf(name));
+        Assert.All(store.Get(name).Samples, s => Assert.Equal(0, s));
+    }
+
+    [Fact]
+    public void Preloading_on_worker_threads_reports_to_the_log_of_the_calling_world()
+    {
+        Write("sfx/good.sfx", "[voice]\nfreq = 440\n");
+        Write("sfx/bad.sfx", "[voice]\nfreq = loud\n");
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        var store = new ClipStore(_dir);
+
+        store.Preload();
+
+        Assert.True(store.IsLoaded("sfx/good") && store.IsLoaded("sfx/bad"));
+        var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("bad.sfx", error.Text);
+        Assert.Contains(store.Get("sfx/good").Samples, s => s != 0);
+    }
+}

@@ -1,0 +1,165 @@
+using Huerta.Engine;
+
+namespace Huerta.Game.Tests.Services;
+
+public sealed class GameDataTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private World? _world;
+
+    public GameDataTests() => GameStatics.Reset();
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        GameStatics.Reset();
+        _folder.Dispose();
+    }
+
+    private string SavePath => _folder.File("data.dat");
+
+    /// <summary>A program start: a new world over the same data folder.</summary>
+    private World Start()
+    {
+        _world?.Dispose();
+        _world = new World(new WorldOptions { DataFolder = _folder.Path, Seed = 1 });
+        return _world;
+    }
+
+    private GameData CreateGameData(bool restartSettings = false)
+    {
+        var world = _world ?? Start();
+        world.Instantiate(new Template("GameData", root => root.AddComponent(new GameData { restartSettings = restartSettings })));
+        return GameData.instance;
+    }
+
+    [Fact]
+    public void A_first_start_writes_a_default_save_file_and_sets_newgame()
+    {
+        var data = CreateGameData();
+
+        Assert.Equal(SavePath, data.filePath);
+        byte[] bytes = File.ReadAllBytes(SavePath);
+        Assert.Equal(PlayerDataCodec.Write(new PlayerData()), bytes);
+        Assert.Equal(1, Prefs.GetInt(SettingKeys.NewGame));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Restart_settings_erases_the_newgame_flag_just_written()
+    {
+        Start();
+        Prefs.SetInt(SettingKeys.Tutorial, 1);
+
+        CreateGameData(restartSettings: true);
+
+        Assert.True(File.Exists(SavePath));
+        Assert.Equal(0, Prefs.GetInt(SettingKeys.NewGame));
+        Assert.Equal(0, Prefs.GetInt(SettingKeys.Tutorial));
+    }
+
+    [Fact]
+    public void A_save_survives_a_restart_and_a_load()
+    {
+        var data = CreateGameData();
+        data.score = 1000;
+        data.expTotal = -5;
+        data.cameraTwo = true;
+        data.Save();
+
+        Start();
+        var again = CreateGameData();
+        Assert.Equal((0, 0, false), (again.score, again.expTotal, again.cameraTwo));
+        again.Load();
+
+        Assert.Equal((1000, -5, true), (again.score, again.expTotal, again.cameraTwo));
+        Assert.Equal(153, new FileInfo(SavePath).Length);
+    }
+
+    [Fact]
+    public void A_save_that_fails_before_the_rename_leaves_the_previous_file_readable()
+    {
+        var data = CreateGameData();
+        data.score = 10;
+        data.Save();
+        // The temporary file cannot be created (as on a full disk): the write stops before the rename.
+        Directory.CreateDirectory(SavePath + ".tmp");
+        data.score = 20;
+
+        data.Save();
+
+        Assert.True(GameStatics.HasError(_world!, "could not be written"));
+        Directory.Delete(SavePath + ".tmp");
+        data.score = 0;
+        data.Load();
+        Assert.Equal(10, data.score);
+    }
+
+    [Fact]
+    public void A_crash_mid_save_leaves_a_stray_temporary_file_and_the_previous_save_whole()
+    {
+        var data = CreateGameData();
+        data.score = 10;
+        data.Save();
+        // What a crash during the write leaves behind: half a new file beside the old one.
+        File.WriteAllBytes(SavePath + ".tmp", PlayerDataCodec.Write(new PlayerData { score = 20 })[..60]);
+
+        Start();
+        var again = CreateGameData();
+        again.Load();
+        Assert.Equal(10, again.score);
+
+        again.score = 30;
+        again.Save();
+        again.score = 0;
+        again.Load();
+        Assert.Equal(30, again.score);
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles() => new()
+    {
+        { "truncated", PlayerDataCodec.Write(new PlayerData { score = 99 })[..120] },
+        { "empty", [] },
+        { "foreign", "not a save file at all"u8.ToArray() },
+        { "another record", PlayerDataCodec.Write(new PlayerData { score = 99 }).Select((b, i) => i == 94 ? (byte)'Q' : b).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_loads_nothing_is_kept_aside_and_logged(string what, byte[] bytes)
+    {
+        File.WriteAllBytes(SavePath, bytes);
+        var data = CreateGameData();
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath)); // an existing file is not overwritten at start
+        data.score = 7;
+        data.expTotal = 8;
+        data.cameraTwo = true;
+
+        data.Load();
+
+        Assert.Equal((7, 8, true), (data.score, data.expTotal, data.cameraTwo));
+        Assert.True(GameStatics.HasError(_world!, "save file"), what);
+        Assert.False(File.Exists(SavePath));
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "data.dat.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+
+        data.Save();
+        data.score = 0;
+        data.Load();
+        Assert.Equal(7, data.score);
+    }
+
+    [Fact]
+    public void A_missing_file_at_load_keeps_the_values_and_logs()
+    {
+        var data = CreateGameData();
+        File.Delete(SavePath);
+        data.score = 3;
+
+        data.Load();
+
+        Assert.Equal(3, data.score);
+        Assert.True(GameStatics.HasError(_world!, "could not be opened"));
+    }
+}
