@@ -85,6 +85,16 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    // A switched-off agent stops its body rather than leaving it sliding.
+    protected override void OnDisable()
+    {
+        if (Velocity != Vector2.Zero && _body is { IsDestroyed: false })
+        {
+            _body.Velocity = Vector2.Zero;
+        }
+        Velocity = Vector2.Zero;
+    }
+
     protected override void FixedUpdate()
     {
         if (!_bodyLooked)

@@ -420,6 +420,11 @@ public sealed class Physics2DSystem : IWorldSystem
                     {
                         StaticVersion++;
                     }
+                    if (FindBody(c) is not null)
+                    {
+                        // Moved under a body (put on a new parent): it moves with that body from the next step.
+                        OnColliderChanged(c);
+                    }
                 }
                 else if (c.Attached?.Body is { } body)
                 {

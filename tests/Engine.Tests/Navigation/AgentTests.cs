@@ -138,6 +138,14 @@ public sealed class AgentTests : IDisposable
         agent.IsStopped = false;
         _world.RunSeconds(1.5f);
         Assert.Equal(5f, agent.Transform.Position.X, 1);
+
+        // Switched off on the way, it stops where it is instead of sliding on.
+        agent.SetDestination(new Vector3(1, 3, 0));
+        _world.RunSeconds(0.3f);
+        agent.Enabled = false;
+        float x = agent.Transform.Position.X;
+        _world.RunSeconds(1f);
+        Assert.Equal(x, agent.Transform.Position.X, 2);
     }
 
     [Fact]

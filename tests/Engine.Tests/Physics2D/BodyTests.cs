@@ -108,6 +108,22 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_shape_put_under_a_moving_body_later_moves_with_it()
+    {
+        var player = Scene2D.Mover(_world, "player", new Vector2(0, 0), Vector2.Zero);
+        var zone = _world.CreateObject("zone");
+        zone.Transform.Position = new Vector3(5, 5, 0);
+        var shape = zone.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+        _world.RunFrames(3);
+        zone.Transform.SetParent(player.Transform, false);
+        zone.Transform.LocalPosition = Vector3.Zero;
+        player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3, 0);
+        _world.RunSeconds(1f);
+        Assert.Same(player.GetComponent<Rigidbody2D>(), shape.AttachedRigidbody);
+        Assert.InRange(shape.WorldCenter.X, 2.8f, 3.2f);
+    }
+
+    [Fact]
     public void Move_position_takes_a_kinematic_body_there_in_one_step_and_keeps_its_velocity()
     {
         var mover = Scene2D.Mover(_world, "mover", new Vector2(0, 0), new Vector2(0, 1), type: RigidbodyType2D.Kinematic);
