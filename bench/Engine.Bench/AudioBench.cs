@@ -6,17 +6,27 @@ namespace Huerta.Bench;
 /// <summary>How long the synthesiser takes to make the game's clips, and a WAV dump of them for listening.</summary>
 public static class AudioBench
 {
-    /// <summary>Renders every shipped clip once per op, single-threaded (one warm-up render).</summary>
+    /// <summary>Renders every shipped clip once per op, one clip after another (a song still uses all cores); one warm-up round.</summary>
     public static BenchResult Run()
     {
         var names = ClipLibrary.Names;
         var store = new ClipStore(ClipLibrary.Store.Folder);
         foreach (string n in names.Where(n => n.StartsWith("music/", StringComparison.Ordinal)))
         {
+            Fresh(store, n); // warm-up
+            var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             var sw = Stopwatch.StartNew();
             var clip = Fresh(store, n);
-            Console.WriteLine($"  {n,-24} {clip.Length,6:F1} s of audio rendered in {sw.Elapsed.TotalMilliseconds,6:F0} ms");
+            double wall = sw.Elapsed.TotalMilliseconds;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;
+            Console.WriteLine($"  {n,-24} {clip.Length,6:F1} s of audio rendered in {wall,6:F0} ms ({cpu,6:F0} ms of processor time over all threads)");
         }
+        string cache = Path.Combine(Path.GetTempPath(), "huerta-bench-sound-cache");
+        new ClipStore(store.Folder) { CacheFolder = cache }.Get("music/menu");
+        var read = Stopwatch.StartNew();
+        new ClipStore(store.Folder) { CacheFolder = cache }.Get("music/menu");
+        Console.WriteLine($"  music/menu read back from the cache in {read.Elapsed.TotalMilliseconds:F0} ms");
+        Directory.Delete(cache, true);
         var preload = Stopwatch.StartNew();
         new ClipStore(store.Folder).Preload();
         Console.WriteLine($"  parallel preload of all {names.Count} clips: {preload.Elapsed.TotalMilliseconds:F0} ms");

@@ -11,10 +11,14 @@ if (args.Length == 2 && args[0] == "render-audio")
 var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameBench.Run,
+    ["run"] = RunBench.Idle,
+    ["run-bot"] = RunBench.Bot,
     ["audio"] = AudioBench.Run,
     ["physics2d"] = PhysicsBench.Step2D,
     ["raycast"] = PhysicsBench.Raycasts,
     ["ui"] = UiBench.Run,
+    ["navigation"] = NavigationBench.Chase,
+    ["animation"] = AnimationBench.Frame,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

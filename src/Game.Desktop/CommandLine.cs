@@ -1,4 +1,5 @@
 using System.Globalization;
+using Huerta.Engine;
 
 namespace Huerta.Desktop;
 
@@ -15,6 +16,7 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public bool Help { get; init; }
+    public IReadOnlyList<(float Seconds, Key Key)> Presses { get; init; } = [];
 
     public const string Usage = """
         Usage: huerta [options]
@@ -27,6 +29,7 @@ public sealed record CommandLine
           --autoplay                a bot plays the run
           --fullscreen              start in fullscreen
           --size WxH                window size in pixels (default 1280x720)
+          --press SECONDS:KEY       press KEY (a key name such as Escape, J, F11) after SECONDS (may be repeated)
           --help                    show this text
         """;
 
@@ -34,6 +37,7 @@ public sealed record CommandLine
     {
         var cl = new CommandLine();
         var shots = new List<(float, string)>();
+        var presses = new List<(float, Key)>();
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
@@ -81,6 +85,15 @@ public sealed record CommandLine
                     }
                     shots.Add((ParseSeconds(flag, v[..colon]), v[(colon + 1)..]));
                     break;
+                case "--press":
+                    string pv = Value();
+                    int pc = pv.IndexOf(':');
+                    if (pc <= 0 || !Enum.TryParse(pv[(pc + 1)..], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(pv[(pc + 1)..], out _))
+                    {
+                        throw new UsageException($"--press wants SECONDS:KEY with a key name such as Escape, not '{pv}'");
+                    }
+                    presses.Add((ParseSeconds(flag, pv[..pc]), key));
+                    break;
                 case "--autoplay":
                     cl = cl with { Autoplay = true };
                     break;
@@ -97,7 +110,7 @@ public sealed record CommandLine
                     throw new UsageException($"unknown option '{flag}' (try --help)");
             }
         }
-        return cl with { Screenshots = shots };
+        return cl with { Screenshots = shots, Presses = presses };
     }
 
     private static int ParseInt(string flag, string v) =>

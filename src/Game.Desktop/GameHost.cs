@@ -59,6 +59,10 @@ public static class GameHost
             world.Log.Warning($"there is no scene {asked}; the sandbox is scene {SandboxScene.CommandLineIndex}");
         }
         RunReport.Attach(world, cl);
+        if (cl.Presses.Count > 0)
+        {
+            ScriptedPresses.Install(world, cl.Presses);
+        }
         if (cl.Autoplay)
         {
             Autoplay.Install(world);

@@ -34,6 +34,11 @@ public sealed class SimpleAnimation : Behaviour, IAnimated
     {
         _clips.Add(clip);
         DefaultClip ??= clip;
+        // Added after the component came alive: the automatic start still happens.
+        if (PlayAutomatically && !_autoPlayed && EnabledCalled)
+        {
+            _autoPlayed = Play();
+        }
         return this;
     }
 
@@ -93,8 +98,7 @@ public sealed class SimpleAnimation : Behaviour, IAnimated
         Slot = _system.Add(this);
         if (PlayAutomatically && !_autoPlayed)
         {
-            _autoPlayed = true;
-            Play();
+            _autoPlayed = Play();
         }
     }
 

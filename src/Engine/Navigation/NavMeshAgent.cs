@@ -85,6 +85,16 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    // A switched-off agent stops its body rather than leaving it sliding.
+    protected override void OnDisable()
+    {
+        if (Velocity != Vector2.Zero && _body is { IsDestroyed: false })
+        {
+            _body.Velocity = Vector2.Zero;
+        }
+        Velocity = Vector2.Zero;
+    }
+
     protected override void FixedUpdate()
     {
         if (!_bodyLooked)
@@ -98,6 +108,11 @@ public sealed class NavMeshAgent : Behaviour
         MaybePlan(pos);
         float dt = World.Time.FixedDeltaTime;
         var v = Steer(pos, dt);
+        if (v == Vector2.Zero && Velocity == Vector2.Zero && !HasPath)
+        {
+            // Never asked to move: leave the body to whoever else drives it.
+            return;
+        }
         Velocity = v;
         if (_body is { IsDestroyed: false })
         {
@@ -124,6 +139,20 @@ public sealed class NavMeshAgent : Behaviour
             _wantPath = false;
             return;
         }
+        if (moved && !gridChanged && _planned && _count > 0 && PathReachesDestination)
+        {
+            // The goal moved a little: when the last leg can simply bend to it, no new search is needed.
+            var from = _count >= 2 && _next < _count - 1 ? _path[_count - 2] : pos;
+            if (_nav!.Clear(from, goal, Radius))
+            {
+                _path[_count - 1] = goal;
+                _remainingAfter[_count - 1] = 0;
+                RecomputeRemaining();
+                _plannedFor = goal;
+                _wantPath = false;
+                return;
+            }
+        }
         if (_planned && now - _plannedAt < RepathInterval)
         {
             return;
@@ -136,6 +165,11 @@ public sealed class NavMeshAgent : Behaviour
         _plannedAt = now;
         _wantPath = false;
         _next = 0;
+        RecomputeRemaining();
+    }
+
+    private void RecomputeRemaining()
+    {
         if (_remainingAfter.Length < _path.Length)
         {
             _remainingAfter = new float[_path.Length];

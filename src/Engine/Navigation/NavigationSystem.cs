@@ -14,6 +14,7 @@ public sealed class NavigationSystem : IWorldSystem
 {
     private const int MaxCells = 1 << 20;
     private const int MaxExpansions = 200_000;
+    private const float HeuristicWeight = 1.5f;
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
     private readonly World _world;
@@ -57,13 +58,27 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>Bumped on each rebuild; agents replan when it changes.</summary>
     public int GridVersion { get; private set; }
 
+    /// <summary>Searches run so far (a diagnostic for tuning).</summary>
+    public int PlanCount { get; private set; }
+
     public int Width => _w;
     public int Height => _h;
 
     // ---- the grid ----
 
+    // Walls that moved while rebuilds were held back still get their rebuild, so agents hear of it.
+    void IWorldSystem.FixedStep(float fixedDeltaTime)
+    {
+        if (_w > 0)
+        {
+            EnsureGrid();
+        }
+    }
+
     private void EnsureGrid()
     {
+        // Walls made this frame are filed by the next physics step; file them now so plans see them.
+        _physics.ApplyPendingChanges();
         if (_builtVersion == _physics.StaticVersion && _w > 0)
         {
             return;
@@ -235,6 +250,7 @@ public sealed class NavigationSystem : IWorldSystem
     /// </summary>
     internal int Plan(Vector2 from, Vector2 to, float radius, ref Vector2[] path, out bool reached)
     {
+        PlanCount++;
         EnsureGrid();
         reached = false;
         if (!InGrid(from, out int sx, out int sy))
@@ -258,6 +274,18 @@ public sealed class NavigationSystem : IWorldSystem
         gy = Math.Clamp(gy, 0, _h - 1);
         int goal = (gy * _w) + gx;
         bool goalFree = goalInGrid && _clearance[goal] >= radius;
+        if (!goalFree)
+        {
+            // Aim at the free cell nearest the goal; only when that one is cut off too does the search
+            // fall back to the nearest cell it can reach.
+            int near = NearestWalkable(gx, gy, radius);
+            if (near >= 0)
+            {
+                goal = near;
+                gx = near % _w;
+                gy = near / _w;
+            }
+        }
 
         int end = Search(start, goal, gx, gy, radius, out bool found);
         reached = found && goalFree;
@@ -276,30 +304,42 @@ public sealed class NavigationSystem : IWorldSystem
         }
         Array.Reverse(_cellPath, 0, cells);
 
-        // Pull the path straight: keep a corner only where the straight way to the next one is blocked.
+        // Keep only the cells where the grid path turns, then pull the path straight over them: from each
+        // corner kept, go on to the farthest following turn that can be walked to in a straight line.
+        int turns = 0;
+        for (int i = 0; i < cells; i++)
+        {
+            bool isTurn = i == cells - 1;
+            if (!isTurn && i > 0)
+            {
+                int a = _cellPath[i - 1], b = _cellPath[i], c = _cellPath[i + 1];
+                isTurn = (b - a) != (c - b);
+            }
+            if (isTurn)
+            {
+                _cellPath[turns++] = _cellPath[i];
+            }
+        }
         int count = 0;
         var anchor = from;
         int k = 0;
-        while (k < cells)
+        while (k < turns - 1)
         {
             int far = k;
-            for (int j = cells - 1; j > k; j--)
+            while (far + 1 < turns && Clear(anchor, CellCenterOf(_cellPath[far + 1]), radius))
             {
-                if (Clear(anchor, CellCenterOf(_cellPath[j]), radius))
-                {
-                    far = j;
-                    break;
-                }
+                far++;
             }
-            var corner = CellCenterOf(_cellPath[far]);
-            if (far == cells - 1)
+            if (far == turns - 1)
             {
                 break;
             }
+            var corner = CellCenterOf(_cellPath[far]);
             Append(ref path, ref count, corner);
             anchor = corner;
-            k = far + 1;
+            k = far == k ? k + 1 : far;
         }
+        cells = Math.Max(1, turns);
         Vector2 last = reached ? to : CellCenterOf(_cellPath[cells - 1]);
         if (!reached && cells > 0 && goalInGrid && Clear(CellCenterOf(_cellPath[cells - 1]), to, radius))
         {
@@ -439,8 +479,9 @@ public sealed class NavigationSystem : IWorldSystem
         }
         _g[i] = g;
         _parent[i] = parent;
-        // Lazy decrease-key: push again; stale entries are skipped when popped closed.
-        float key = g + Heuristic(i, gx, gy);
+        // Lazy decrease-key: push again; stale entries are skipped when popped closed. The weighted
+        // heuristic trades a little path length (straightened afterwards anyway) for far fewer expansions.
+        float key = g + (HeuristicWeight * Heuristic(i, gx, gy));
         int k = _heapCount++;
         if (k >= _heap.Length)
         {
@@ -497,6 +538,10 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>Whether a disc of <paramref name="radius"/> can slide straight from a to b.</summary>
     internal bool Clear(Vector2 a, Vector2 b, float radius)
     {
+        if (_w == 0)
+        {
+            return true;
+        }
         var d = b - a;
         float len = d.Length();
         int steps = Math.Max(1, (int)MathF.Ceiling(len / (_cell * 0.5f)));

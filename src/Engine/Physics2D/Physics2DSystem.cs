@@ -40,6 +40,7 @@ public sealed class Physics2DSystem : IWorldSystem
     private static readonly Lock SolverGate = new();
     private Collider2D? _querying;
     private bool _needsSweep;
+    private bool _dispatching;
     private int _stamp;
     private int _nextId = 1;
 
@@ -96,6 +97,9 @@ public sealed class Physics2DSystem : IWorldSystem
         }
     }
 
+    // Shapes on the body may have turned into (or stopped being) walls.
+    internal void OnBodyTypeChanged() => StaticVersion++;
+
     private void OnLayerMatrixChanged()
     {
         foreach (var c in _colliders)
@@ -127,6 +131,15 @@ public sealed class Physics2DSystem : IWorldSystem
     void IWorldSystem.SceneUnloading()
     {
         // Objects of the old scene are destroyed right after this; their removals are applied next step.
+    }
+
+    /// <summary>Applies queued additions, removals and switches now (not from inside trigger handlers).</summary>
+    internal void ApplyPendingChanges()
+    {
+        if (!_dispatching)
+        {
+            ApplyPending();
+        }
     }
 
     private void ApplyPending()
@@ -375,7 +388,14 @@ public sealed class Physics2DSystem : IWorldSystem
             {
                 var v = body.LinearVelocity;
                 rb.SavedVelocity = new Vector2(v.X, v.Y);
-                var d = (rb.MoveTarget - new Vector2(body.Position.X, body.Position.Y)) / dt;
+                var move = rb.MoveTarget - new Vector2(body.Position.X, body.Position.Y);
+                if (move.Length() > nkast.Aether.Physics2D.Settings.MaxTranslation * 0.95f)
+                {
+                    // Farther than the solver moves a body in one step: jump there.
+                    body.SetTransform(new AVector2(rb.MoveTarget.X, rb.MoveTarget.Y), body.Rotation);
+                    move = Vector2.Zero;
+                }
+                var d = move / dt;
                 body.LinearVelocity = new AVector2(d.X, d.Y);
             }
             if (body.BodyType == ABodyType.Dynamic && body.LinearVelocity.Length() * dt > rb.SmallestHalfWidth * 0.5f)
@@ -399,6 +419,11 @@ public sealed class Physics2DSystem : IWorldSystem
                     if (!c.IsTrigger)
                     {
                         StaticVersion++;
+                    }
+                    if (FindBody(c) is not null)
+                    {
+                        // Moved under a body (put on a new parent): it moves with that body from the next step.
+                        OnColliderChanged(c);
                     }
                 }
                 else if (c.Attached?.Body is { } body)
@@ -606,10 +631,18 @@ public sealed class Physics2DSystem : IWorldSystem
             _delivering.Clear();
             _delivering.AddRange(_events);
             _events.Clear();
-            foreach (var e in _delivering)
+            _dispatching = true;
+            try
             {
-                Deliver(e.A.GameObject, e.B, e.Enter);
-                Deliver(e.B.GameObject, e.A, e.Enter);
+                foreach (var e in _delivering)
+                {
+                    Deliver(e.A.GameObject, e.B, e.Enter);
+                    Deliver(e.B.GameObject, e.A, e.Enter);
+                }
+            }
+            finally
+            {
+                _dispatching = false;
             }
             _delivering.Clear();
             ApplyPending();

@@ -53,6 +53,7 @@ public sealed class Rigidbody2D : Component
             if (Body is not null)
             {
                 Body.BodyType = ToAether(value);
+                System?.OnBodyTypeChanged();
             }
         }
     }
@@ -156,7 +157,8 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>
     /// Moves the body to <paramref name="position"/> during the next physics step, sweeping through the
-    /// way so that it meets what lies between.
+    /// way so that it meets what lies between. A move longer than the solver's limit per step (2 units)
+    /// jumps there instead.
     /// </summary>
     public void MovePosition(Vector2 position)
     {

@@ -37,8 +37,8 @@ public static class FrontScenes
         var bg = Ui.Fill(canvas, "background").AddComponent<Image>();
         bg.Sprite = Sprite.Get("ui/menu_background");
         Ui.Picture(canvas, "logo", Sprite.Get("ui/logo"), Ui.TopLeft, new Vector2(90, 60), new Vector2(240, 240));
-        Ui.Text(canvas, "title", "Huerta", Ui.TopLeft, new Vector2(340, 110), new Vector2(600, 120), 110, TextAlign.MiddleLeft, Ui.Cream);
-        Ui.Label(canvas, "tagline", "INTRO_TAGLINE", Ui.TopLeft, new Vector2(346, 220), new Vector2(700, 50), 34, TextAlign.MiddleLeft, Ui.Cream);
+        TextShadow.Add(Ui.Text(canvas, "title", "Huerta", Ui.TopLeft, new Vector2(340, 110), new Vector2(600, 120), 110, TextAlign.MiddleLeft, Ui.Cream), 5f);
+        TextShadow.Add(Ui.Label(canvas, "tagline", "INTRO_TAGLINE", Ui.TopLeft, new Vector2(346, 220), new Vector2(700, 50), 34, TextAlign.MiddleLeft, Ui.Cream));
         var play = Ui.Button(canvas, "play", "MENU_PLAY", Ui.Bottom, new Vector2(0, -150), new Vector2(380, 96), 44);
         play.OnClick += () =>
         {

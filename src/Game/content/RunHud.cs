@@ -86,6 +86,12 @@ public static class RunHud
         var change = Ui.IconButton(canvas, "change-weapon", Ui.Hud("button_change_weapon"), Ui.BottomRight, new Vector2(-66, -232), new Vector2(118, 118));
         var changeIcon = Ui.Picture(change.GameObject, "icon", WeaponCatalog.Hand.IconSprite, Ui.Center, new Vector2(0, 4), new Vector2(70, 70));
 
+        foreach (var label in new[] { health, ammo, hud.timer, exp })
+        {
+            TextShadow.Add(label);
+        }
+        TextShadow.Add(canvas.GetComponent<EnemyCountLabel>()!.label!);
+
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
 
@@ -123,7 +129,7 @@ public static class RunHud
         string[] help = ["PAUSE_HELP_WALK", "PAUSE_HELP_TURN", "PAUSE_HELP_LOOK", "PAUSE_HELP_SHOOT", "PAUSE_HELP_CHANGE_WEAPON", "PAUSE_HELP_PAUSE", "PAUSE_HELP_SCREENSHOT", "PAUSE_HELP_FULLSCREEN"];
         for (int i = 0; i < help.Length; i++)
         {
-            Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 170 + (i * 50)), new Vector2(420, 48), 19, TextAlign.MiddleLeft, Ui.Ink);
+            Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
         panel.SetActive(false);
         hud.pausePanel = panel;

@@ -77,6 +77,8 @@ public static class Ui
         image.PreserveAspect = true;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
+        // HUD controls are pressed directly; arrow keys and sticks stay free for walking and turning.
+        button.Navigable = false;
         return button;
     }
 

@@ -146,6 +146,16 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_added_after_the_player_was_enabled_still_starts_by_itself()
+    {
+        var go = _world.CreateObject("late");
+        var player = go.AddComponent<SimpleAnimation>();
+        Assert.False(player.IsPlaying);
+        player.AddClip(new AnimationClip("bob", 1f, loop: true).Position("", (0, Vector3.Zero), (1, Vector3.UnitY)));
+        Assert.True(player.IsPlayingClip("bob"));
+    }
+
+    [Fact]
     public void Animations_stand_still_at_time_scale_zero_unless_they_run_in_real_time()
     {
         var clip = new AnimationClip("slide", 1f).Position("", (0, Vector3.Zero), (1, new Vector3(10, 0, 0)));

@@ -68,18 +68,93 @@ public sealed class ClipLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Preloading_on_worker_threads_reports_to_the_log_of_the_calling_world()
+    public async Task Preloading_on_worker_threads_reports_to_the_log_of_the_calling_world()
     {
         Write("sfx/good.sfx", "[voice]\nfreq = 440\n");
         Write("sfx/bad.sfx", "[voice]\nfreq = loud\n");
         using var world = new World(new WorldOptions { LogToConsole = false });
         var store = new ClipStore(_dir);
 
-        store.Preload();
+        await store.PreloadAsync();
 
         Assert.True(store.IsLoaded("sfx/good") && store.IsLoaded("sfx/bad"));
         var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains("bad.sfx", error.Text);
         Assert.Contains(store.Get("sfx/good").Samples, s => s != 0);
+    }
+
+    private const string TinySong = "tempo = 240\n[instrument a]\nwave = saw\n[pattern p]\na = C4 - E4 - G4 -*11\n[song]\norder = p\n";
+
+    [Fact]
+    public void Rendered_music_is_kept_in_the_cache_and_read_back_on_the_next_start()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string cache = Path.Combine(_dir, "cache");
+
+        var first = new ClipStore(_dir, new Log { ToConsole = false }) { CacheFolder = cache }.Get("music/tiny");
+        string kept = Assert.Single(Directory.GetFiles(cache));
+        File.SetLastWriteTimeUtc(kept, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var second = new ClipStore(_dir, new Log { ToConsole = false }) { CacheFolder = cache }.Get("music/tiny");
+
+        Assert.Equal(first.Samples, second.Samples);
+        Assert.Equal(2, second.Channels);
+        Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc), File.GetLastWriteTimeUtc(kept)); // read, not rewritten
+    }
+
+    [Fact]
+    public void A_changed_definition_or_a_damaged_cache_file_renders_anew()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string cache = Path.Combine(_dir, "cache");
+        var log = new Log { ToConsole = false };
+        new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+
+        Write("music/tiny.song", TinySong.Replace("saw", "square", StringComparison.Ordinal));
+        var changed = new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+        string kept = Assert.Single(Directory.GetFiles(cache)); // the old rendering is gone
+        Assert.Equal(ClipStore.Render("x", File.ReadAllText(Path.Combine(_dir, "music/tiny.song")), true).Samples, changed.Samples);
+
+        File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..100]);
+        var repaired = new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+        Assert.Equal(changed.Samples, repaired.Samples);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_game_store_caches_music_in_the_data_folder_of_the_world_that_asks()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string data = Path.Combine(_dir, "data");
+        using var world = new World(new WorldOptions { DataFolder = data, LogToConsole = false });
+        var store = new ClipStore(_dir) { CacheInWorldData = true };
+
+        store.Get("music/tiny");
+        store.Get("sfx/missing");
+
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
+        Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Asking_again_for_a_loaded_clip_allocates_nothing()
+    {
+        Write("sfx/beep.sfx", "[voice]\nfreq = 440\n");
+        var store = new ClipStore(_dir, new Log { ToConsole = false });
+        var first = store.Get("sfx/beep");
+        store.Get("sfx/beep");
+
+        int same = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            same += ReferenceEquals(first, store.Get("sfx/beep")) ? 1 : 0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, same);
+        Assert.Equal(0, allocated);
     }
 }

@@ -107,6 +107,21 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
+    public void A_door_that_closes_on_the_way_makes_the_agent_plan_again()
+    {
+        BuildMaze();
+        var agent = Walker(new Vector2(1, 1));
+        agent.SetDestination(new Vector3(9, 3, 0));
+        _world.RunSeconds(0.3f);
+        Assert.True(agent.PathReachesDestination);
+        Wall(6, 4.2f, 6, 5.8f); // the A-B door shuts; room B can no longer be reached
+        _world.RunSeconds(5f);
+        Assert.False(agent.PathReachesDestination);
+        Assert.True(agent.Transform.Position.X < 6f, $"ended at {agent.Transform.Position}");
+        Assert.Equal(Vector2.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void An_agent_stops_short_by_its_stopping_distance_and_stands_while_stopped()
     {
         BuildMaze();
@@ -123,6 +138,14 @@ public sealed class AgentTests : IDisposable
         agent.IsStopped = false;
         _world.RunSeconds(1.5f);
         Assert.Equal(5f, agent.Transform.Position.X, 1);
+
+        // Switched off on the way, it stops where it is instead of sliding on.
+        agent.SetDestination(new Vector3(1, 3, 0));
+        _world.RunSeconds(0.3f);
+        agent.Enabled = false;
+        float x = agent.Transform.Position.X;
+        _world.RunSeconds(1f);
+        Assert.Equal(x, agent.Transform.Position.X, 2);
     }
 
     [Fact]

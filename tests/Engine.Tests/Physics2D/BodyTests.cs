@@ -94,6 +94,52 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_shape_added_before_its_body_still_moves_with_the_body()
+    {
+        var go = _world.CreateObject("late");
+        var shape = go.AddComponent(new CircleCollider2D { Radius = 0.2f });
+        _world.RunFrames(2);
+        Assert.Null(shape.AttachedRigidbody);
+        var rb = go.AddComponent(new Rigidbody2D { Velocity = new Vector2(2, 0) });
+        _world.RunSeconds(1f);
+        Assert.Same(rb, shape.AttachedRigidbody);
+        Assert.InRange(go.Transform.Position.X, 1.8f, 2.2f);
+        Assert.InRange(shape.WorldCenter.X, 1.8f, 2.2f);
+    }
+
+    [Fact]
+    public void A_shape_put_under_a_moving_body_later_moves_with_it()
+    {
+        var player = Scene2D.Mover(_world, "player", new Vector2(0, 0), Vector2.Zero);
+        var zone = _world.CreateObject("zone");
+        zone.Transform.Position = new Vector3(5, 5, 0);
+        var shape = zone.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+        _world.RunFrames(3);
+        zone.Transform.SetParent(player.Transform, false);
+        zone.Transform.LocalPosition = Vector3.Zero;
+        player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3, 0);
+        _world.RunSeconds(1f);
+        Assert.Same(player.GetComponent<Rigidbody2D>(), shape.AttachedRigidbody);
+        Assert.InRange(shape.WorldCenter.X, 2.8f, 3.2f);
+    }
+
+    [Fact]
+    public void Move_position_takes_a_kinematic_body_there_in_one_step_and_keeps_its_velocity()
+    {
+        var mover = Scene2D.Mover(_world, "mover", new Vector2(0, 0), new Vector2(0, 1), type: RigidbodyType2D.Kinematic);
+        var rb = mover.GetComponent<Rigidbody2D>()!;
+        _world.Time.FixedDeltaTime = 0.02f;
+        _world.RunFrames(1, 0.02f);
+        rb.MovePosition(new Vector2(1.5f, 0));
+        _world.RunFrames(1, 0.02f);
+        Assert.Equal(1.5f, rb.Position.X, 3);
+        rb.MovePosition(new Vector2(9, 0));
+        _world.RunFrames(1, 0.02f);
+        Assert.Equal(9f, rb.Position.X, 3);
+        Assert.Equal(new Vector2(0, 1), rb.Velocity);
+    }
+
+    [Fact]
     public void Steps_stand_still_at_time_scale_zero()
     {
         var mover = Scene2D.Mover(_world, "mover", new Vector2(0, 0), new Vector2(5, 0));

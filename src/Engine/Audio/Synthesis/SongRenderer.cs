@@ -11,7 +11,8 @@ namespace Huerta.Engine.Synthesis;
 public static class SongRenderer
 {
     public const double MaxLength = 600;
-    private const double MaxTail = 8;
+    private const int ChannelsAtOnce = 4;
+    private const double MaxEchoTail = 8;
 
     private sealed class Instrument(string name, Voice voice, int index)
     {
@@ -118,21 +119,42 @@ public static class SongRenderer
             plans[c] = new ChannelPlan(inst, Events(steps), total, stepSamples, swing, sampleRate);
         }
 
-        // Notes are rendered in short stretches of time on all cores, then summed in a fixed order, so
-        // the result does not depend on the threads.
-        var work = new List<(int Channel, int Segment)>();
-        for (int c = 0; c < plans.Length; c++)
+        // Notes are rendered in stretches of time on all cores, straight into each channel's buffer. A
+        // stretch is at least as long as the longest ring-out, so stretches of the same parity never
+        // touch the same samples: all even ones run together, then all odd ones, and every sample is
+        // the same sum in the same order whatever the threads do. A few channels at a time are worked
+        // and mixed down, so only their buffers are held at once.
+        var stereo = new float[total * 2];
+        var scratch = new float[Math.Min(ChannelsAtOnce, plans.Length)][]; // channel buffers, reused group after group
+        for (int first = 0; first < plans.Length; first += ChannelsAtOnce)
         {
-            for (int seg = 0; seg < plans[c].Segments.Length; seg++)
+            var group = plans.AsSpan(first, Math.Min(ChannelsAtOnce, plans.Length - first)).ToArray();
+            for (int i = 0; i < group.Length; i++)
             {
-                work.Add((c, seg));
+                group[i].Begin(scratch, i);
+            }
+            for (int parity = 0; parity < 2; parity++)
+            {
+                var work = new List<(ChannelPlan Plan, int Segment)>();
+                foreach (var plan in group)
+                {
+                    for (int seg = parity; seg < plan.SegmentCount; seg += 2)
+                    {
+                        if (plan.HasNotes(seg))
+                        {
+                            work.Add((plan, seg));
+                        }
+                    }
+                }
+                Parallel.For(0, work.Count, w => work[w].Plan.RenderSegment(work[w].Segment));
+            }
+            Parallel.ForEach(group, plan => plan.Finish());
+            foreach (var plan in group)
+            {
+                MixInto(stereo, plan, total, volume);
             }
         }
-        Parallel.For(0, work.Count, w => plans[work[w].Channel].RenderSegment(work[w].Segment));
-        var channels = new float[all.Count][];
-        Parallel.For(0, all.Count, c => channels[c] = plans[c].Finish());
 
-        var stereo = Mix(all, channels, total, volume);
         Pcm.RemoveOffset(stereo, 2);
         int edge = (int)(0.002 * sampleRate);
         Pcm.FadeIn(stereo, 2, edge);
@@ -140,24 +162,19 @@ public static class SongRenderer
         return stereo;
     }
 
-    /// <summary>Equal-power panning of every channel into one stereo buffer.</summary>
+    /// <summary>Equal-power panning of one finished channel into the stereo mix; the channel's buffer is let go.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Mix(List<Instrument> all, float[][] channels, int total, double volume)
+    private static void MixInto(float[] stereo, ChannelPlan plan, int total, double volume)
     {
-        var stereo = new float[total * 2];
-        for (int c = 0; c < all.Count; c++)
+        double angle = (plan.Pan + 1) * Math.PI / 4;
+        float left = (float)(Math.Cos(angle) * Math.Sqrt(2) * volume);
+        float right = (float)(Math.Sin(angle) * Math.Sqrt(2) * volume);
+        var mono = plan.TakeLoop();
+        for (int i = 0; i < total; i++)
         {
-            double angle = (all[c].Voice.Pan + 1) * Math.PI / 4;
-            float left = (float)(Math.Cos(angle) * Math.Sqrt(2) * volume);
-            float right = (float)(Math.Sin(angle) * Math.Sqrt(2) * volume);
-            var mono = channels[c]; // longer than the song: only the looped part is mixed
-            for (int i = 0; i < total; i++)
-            {
-                stereo[2 * i] += mono[i] * left;
-                stereo[2 * i + 1] += mono[i] * right;
-            }
+            stereo[2 * i] += mono[i] * left;
+            stereo[2 * i + 1] += mono[i] * right;
         }
-        return stereo;
     }
 
     private static string Named(DefinitionSection s) =>
@@ -357,16 +374,16 @@ public static class SongRenderer
         return events;
     }
 
-    /// <summary>One instrument's notes over the whole song, rendered in segments of <see cref="SegmentSeconds"/>.</summary>
+    /// <summary>One instrument's notes over the whole song, rendered in stretches of time.</summary>
     private sealed class ChannelPlan
     {
-        private const double SegmentSeconds = 4;
+        private const double MinSegmentSeconds = 3;
         private readonly Instrument _inst;
         private readonly int _total;
         private readonly int _segmentLength;
-        private readonly int _noteTail;
-        private readonly int _echoTail;
         private readonly int _sampleRate;
+        private readonly int _bufferLength;
+        private float[] _linear = [];
         private readonly List<(int Start, double Gate, NoteEvent Event)>[] _bySegment;
 
         public ChannelPlan(Instrument inst, List<NoteEvent> events, int total, double stepSamples, double swing, int sampleRate)
@@ -374,9 +391,17 @@ public static class SongRenderer
             _inst = inst;
             _total = total;
             _sampleRate = sampleRate;
-            _segmentLength = (int)(SegmentSeconds * sampleRate);
             double stepSeconds = stepSamples / sampleRate;
-            double longestGate = 0;
+            double longestGate = events.Count == 0 ? 0 : events.Max(e => Gate(inst, e, stepSeconds));
+            // Not capped: a stretch must be at least as long as any one note rings.
+            int noteTail = (int)((longestGate + inst.Voice.Release) * sampleRate) + 1;
+            double echo = inst.EchoMix <= 0 ? 0
+                : inst.EchoFeedback > 0 ? inst.EchoDelay * Math.Log(0.001) / Math.Log(inst.EchoFeedback)
+                : inst.EchoDelay;
+            int echoTail = (int)(Math.Min(MaxEchoTail, echo) * sampleRate) + 1;
+            _bufferLength = total + noteTail + echoTail;
+
+            _segmentLength = Math.Max((int)(MinSegmentSeconds * sampleRate), noteTail);
             int count = (total + _segmentLength - 1) / _segmentLength;
             _bySegment = new List<(int, double, NoteEvent)>[count];
             for (int i = 0; i < count; i++)
@@ -387,52 +412,57 @@ public static class SongRenderer
             {
                 double at = e.StartStep * stepSamples + (e.StartStep % 2 == 1 ? swing * stepSamples : 0);
                 int start = Math.Min(total - 1, (int)Math.Round(at));
-                double gate = Gate(inst, e, stepSeconds);
-                longestGate = Math.Max(longestGate, gate);
-                _bySegment[start / _segmentLength].Add((start, gate, e));
+                _bySegment[start / _segmentLength].Add((start, Gate(inst, e, stepSeconds), e));
             }
-            _noteTail = (int)(Math.Min(MaxTail, longestGate + inst.Voice.Release) * sampleRate) + 1;
-            double echo = inst.EchoMix <= 0 ? 0
-                : inst.EchoFeedback > 0 ? inst.EchoDelay * Math.Log(0.001) / Math.Log(inst.EchoFeedback)
-                : inst.EchoDelay;
-            _echoTail = (int)(Math.Min(MaxTail, echo) * sampleRate) + 1;
-            Segments = new float[count][];
         }
 
-        public float[][] Segments { get; }
+        public int SegmentCount => _bySegment.Length;
+
+        public double Pan => _inst.Voice.Pan;
+
+        /// <summary>Takes buffer <paramref name="slot"/> of <paramref name="scratch"/>, cleared (or grown) to this channel's length.</summary>
+        public void Begin(float[][] scratch, int slot)
+        {
+            var buffer = scratch[slot];
+            if (buffer is null || buffer.Length < _bufferLength)
+            {
+                buffer = scratch[slot] = new float[_bufferLength];
+            }
+            else
+            {
+                Array.Clear(buffer, 0, _bufferLength);
+            }
+            _linear = buffer;
+        }
+
+        /// <summary>The finished loop (its first <c>total</c> samples); the plan keeps no buffer afterwards.</summary>
+        public float[] TakeLoop()
+        {
+            var loop = _linear;
+            _linear = [];
+            return loop;
+        }
+
+        public bool HasNotes(int index) => _bySegment[index].Count > 0;
 
         public void RenderSegment(int index)
         {
-            var buffer = new float[_segmentLength + _noteTail];
-            int origin = index * _segmentLength;
             foreach (var (start, gate, e) in _bySegment[index])
             {
                 float gain = e.Velocity / MathF.Sqrt(e.Notes.Length);
                 for (int n = 0; n < e.Notes.Length; n++)
                 {
                     uint seed = (uint)(_inst.Index * 7919 + e.StartStep * 31 + n);
-                    VoiceRenderer.Render(_inst.Voice, e.Notes[n], gate, buffer.AsSpan(start - origin), gain, seed, _sampleRate);
+                    VoiceRenderer.Render(_inst.Voice, e.Notes[n], gate, _linear.AsSpan(start), gain, seed, _sampleRate);
                 }
             }
-            Segments[index] = buffer;
         }
 
-        /// <summary>Sums the segments, adds the echo, and folds what rings past the end onto the start.</summary>
+        /// <summary>Adds the echo and folds what rings past the end onto the start.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public float[] Finish()
+        public void Finish()
         {
-            var linear = new float[_total + _noteTail + _echoTail];
-            for (int i = 0; i < Segments.Length; i++)
-            {
-                var seg = Segments[i];
-                int origin = i * _segmentLength;
-                int n = Math.Min(seg.Length, linear.Length - origin);
-                for (int k = 0; k < n; k++)
-                {
-                    linear[origin + k] += seg[k];
-                }
-                Segments[i] = [];
-            }
+            var linear = _linear.AsSpan(0, _bufferLength); // the buffer may be longer, left from a longer channel
             if (_inst.EchoMix > 0)
             {
                 ApplyEcho(linear, (int)Math.Round(_inst.EchoDelay * _sampleRate), (float)_inst.EchoFeedback, (float)_inst.EchoMix);
@@ -446,28 +476,28 @@ public static class SongRenderer
                     linear[k] += linear[from + k];
                 }
             }
-            return linear;
         }
     }
 
     private static double Gate(Instrument inst, NoteEvent e, double stepSeconds) =>
         inst.Voice.Length > 0 ? inst.Voice.Length : e.Steps * stepSeconds * inst.Gate;
 
+    /// <summary>A feedback echo in place: out[i] = dry[i] + mix·wet[i], with wet[i] = dry[i-d] + fb·wet[i-d].</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ApplyEcho(float[] buffer, int delay, float feedback, float mix)
+    private static void ApplyEcho(Span<float> buffer, int delay, float feedback, float mix)
     {
         if (delay <= 0)
         {
             return;
         }
-        var wet = new float[buffer.Length];
-        for (int i = delay; i < buffer.Length; i++)
+        // Only the last delay's worth of the wet line is ever needed: keep it in a ring.
+        var ring = new float[delay];
+        for (int i = 0, k = 0; i < buffer.Length; i++, k = k + 1 == delay ? 0 : k + 1)
         {
-            wet[i] = buffer[i - delay] + feedback * wet[i - delay];
-        }
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] += mix * wet[i];
+            float wet = ring[k];
+            float dry = buffer[i];
+            ring[k] = dry + feedback * wet;
+            buffer[i] = dry + mix * wet;
         }
     }
 }

@@ -45,18 +45,6 @@ public sealed class Voice
     public double Pan { get; set; }
     public uint Seed { get; set; } = 1;
 
-    /// <summary>Sound length in seconds after the gate closes.</summary>
-    public double Tail => Release;
-
-    private static readonly string[] Keys =
-    [
-        "wave", "freq", "sweep", "sweep_time", "bend", "duty", "attack", "decay", "sustain", "release",
-        "vibrato_rate", "vibrato_depth", "vibrato_delay", "lowpass", "highpass", "resonance", "distortion",
-        "volume", "delay", "length", "pan", "seed",
-    ];
-
-    public static bool IsVoiceKey(string key) => Array.IndexOf(Keys, key) >= 0;
-
     /// <summary>Reads the voice keys of a block; an unknown key is an error unless <paramref name="otherKeys"/> accepts it.</summary>
     public static Voice Read(DefinitionSection section, Func<string, bool>? otherKeys = null)
     {

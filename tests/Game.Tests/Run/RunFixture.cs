@@ -1,0 +1,72 @@
+using System.Numerics;
+using Huerta.Engine;
+
+namespace Huerta.Game.Tests.Run;
+
+/// <summary>A real run scene, stepped headless, with scripted keys and a recording games service.</summary>
+public sealed class RunFixture : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-run-" + Guid.NewGuid().ToString("N"));
+
+    public RunFixture(int seed = 5, bool separated = false)
+    {
+        GameStatics.Reset();
+        World = new World(new WorldOptions { DataFolder = _dir, Seed = seed });
+        GameScenes.Register(World);
+        Keys = new ScriptedInputBackend();
+        InputSystem.Install(World, Keys);
+        World.Scenes.LoadNow(GameScenes.Run);
+        GameData.instance.cameraTwo = separated;
+        Games = new RecordingGamesService();
+        Talmaro.Core.GameManager.instance!.GetComponent<PlayGamesController>()!.service = Games;
+        World.RunSeconds(1.1f);
+    }
+
+    public World World { get; }
+    public ScriptedInputBackend Keys { get; }
+    public RecordingGamesService Games { get; }
+    public global::Player Player => global::Player.instance!;
+    public gameUI Hud => gameUI.instance!;
+    public playerStats Stats => Player.stats;
+
+    public Vector2 PlayerSpot
+    {
+        get
+        {
+            var p = Player.Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>One press of a key: down for a frame, then up.</summary>
+    public void Tap(Key key)
+    {
+        Keys.PressKey(key);
+        World.Step(1f / 60f);
+        Keys.ReleaseKey(key);
+        World.Step(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        GameStatics.Reset();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+}
+
+/// <summary>A signed-in games service that writes down what it was told.</summary>
+public sealed class RecordingGamesService : IGamesService
+{
+    public List<int> Scores { get; } = [];
+    public List<(string Id, float Percent)> Achievements { get; } = [];
+    public bool IsSignedIn => true;
+    public void SignIn(Action<bool> done) => done(true);
+    public void ReportAchievement(string id, float percent) => Achievements.Add((id, percent));
+    public void SubmitScore(int score) => Scores.Add(score);
+    public void ShowLeaderboard() { }
+    public void ShowAchievements() { }
+}
