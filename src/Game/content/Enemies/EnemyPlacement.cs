@@ -12,13 +12,13 @@ public static class EnemyPlacement
     /// <summary>Spots for one-shot spawners, clear of the doorways, the props and the room's middle.</summary>
     public static readonly Vector2[] EnemySpots = [new(-2.5f, 2.8f), new(2.8f, 2.5f), new(2.5f, -2.8f), new(-2.8f, -2.5f)];
 
-    public const float SecondEnemyChance = 0.5f;
+    public const float SecondEnemyChance = 0.3f;
     public const float PickupChance = 0.3f;
-    public const float BarrelChance = 0.35f;
+    public const float BarrelChance = 0.2f;
     public const float ZapperChance = 0.12f;
 
     /// <summary>The start room's looping spawner: flies (the weakest kind, as the player cannot move before the tilt), one now and one every 25 seconds.</summary>
-    public const int StartLoopCount = 4;
+    public const int StartLoopCount = 3;
     public const float StartLoopDelay = 25f;
 
     /// <summary>An ordinary room: one enemy, a second one half the time, and maybe a pickup, a barrel or a fly zapper.</summary>

@@ -23,18 +23,18 @@ public static class EnemyTuning
     public const float HitHeight = 2.4f;
 
     public static readonly EnemyKind Fly = new("fly", 20, 2.6f, 6, 12, 0.8f, 0.55f, 0.27f, 0.71f, 0.36f, 0.3f, 9f, 2);
-    public static readonly EnemyKind Tomato = new("tomato", 40, 2.2f, 10, 20, 1.0f, 0f, 0.16f, 0.74f, 0.32f, 0.38f, 10f, 3);
-    public static readonly EnemyKind Pumpkin = new("pumpkin", 80, 1.4f, 20, 35, 1.25f, 0f, 0.15f, 0.70f, 0.31f, 0.5f, 10f, 4);
-    public static readonly EnemyKind Avocado = new("avocado", 60, 1.8f, 15, 28, 1.3f, 0f, 0.12f, 0.88f, 0.50f, 0.42f, 10f, 4);
-    public static readonly EnemyKind Carrot = new("carrot", 30, 3.3f, 8, 16, 1.3f, 0f, 0.13f, 0.78f, 0.49f, 0.32f, 9f, 1);
-    public static readonly EnemyKind Guardian = new("guardian", 300, 1.0f, 100, 160, 2.3f, 0f, 0.15f, 0.70f, 0.31f, 0.9f, 12f, 4);
+    public static readonly EnemyKind Tomato = new("tomato", 40, 2.0f, 10, 20, 1.0f, 0f, 0.16f, 0.74f, 0.32f, 0.38f, 10f, 3);
+    public static readonly EnemyKind Pumpkin = new("pumpkin", 60, 1.4f, 20, 35, 1.25f, 0f, 0.15f, 0.70f, 0.31f, 0.5f, 10f, 4);
+    public static readonly EnemyKind Avocado = new("avocado", 40, 1.8f, 15, 28, 1.3f, 0f, 0.12f, 0.88f, 0.50f, 0.42f, 10f, 4);
+    public static readonly EnemyKind Carrot = new("carrot", 20, 3.0f, 8, 16, 1.3f, 0f, 0.13f, 0.78f, 0.49f, 0.32f, 9f, 1);
+    public static readonly EnemyKind Guardian = new("guardian", 200, 1.0f, 100, 160, 2.3f, 0f, 0.15f, 0.70f, 0.31f, 0.9f, 12f, 4);
 
-    public static readonly RangedAttack FlySpit = new(1.6f, 5f, 6, 2.0f, "spore");
-    public static readonly RangedAttack TomatoJuice = new(1.3f, 6.5f, 8, 2.2f, "juice");
-    public static readonly RangedAttack PumpkinSeeds = new(1.7f, 7.5f, 10, 2.0f, "seed");
-    public static readonly RangedAttack AvocadoSeeds = new(1.5f, 7f, 9, 2.1f, "seed");
-    public static readonly RangedAttack CarrotSeeds = new(0.9f, 3.5f, 6, 2.4f, "seed");
-    public static readonly RangedAttack GuardianVolley = new(0.9f, 9f, 12, 2.3f, "seed");
+    public static readonly RangedAttack FlySpit = new(2.4f, 5f, 5, 1.9f, "spore");
+    public static readonly RangedAttack TomatoJuice = new(2.4f, 6.5f, 5, 2.0f, "juice");
+    public static readonly RangedAttack PumpkinSeeds = new(2.8f, 7f, 5, 1.9f, "seed");
+    public static readonly RangedAttack AvocadoSeeds = new(2.6f, 6.5f, 5, 2.0f, "seed");
+    public static readonly RangedAttack CarrotSeeds = new(1.8f, 3.5f, 5, 2.2f, "seed");
+    public static readonly RangedAttack GuardianVolley = new(1.6f, 9f, 7, 2.1f, "seed");
 
     /// <summary>Half-width of the square around its spawn point in which a fly places the shared spot.</summary>
     public const float FlyWander = 3.5f;
