@@ -93,8 +93,8 @@ public static class EnemyTemplates
         Chaser(root, EnemyTuning.Guardian, walks: false);
         Gun(root, EnemyTuning.Guardian, EnemyTuning.GuardianVolley);
         var taunt = root.AddComponent<enemyShoot>();
-        taunt.shouldShoot = true;
-        taunt.fireRate = 4f;
+        taunt.fireRate = 3f;
+        root.AddComponent<TauntWhenNear>().range = EnemyTuning.GuardianVolley.AttackDistance;
         Kind(root).isZapallo = true;
         root.AddComponent<enemyAffectItems>();
         root.AddComponent<detectBoss>();
