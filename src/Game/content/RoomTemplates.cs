@@ -41,9 +41,17 @@ public static class RoomTemplates
             case Decoration.StartGate:
                 FloorSpace.Picture(space, "gate", new Vector2(-3.2f, 4.6f), Sprite.Get("world/start_gate"), 2.6f, 1.1f);
                 AddProp(space, kind, 3);
+                if (RunScene.WithEnemies)
+                {
+                    EnemyPlacement.StartRoom(space);
+                }
                 break;
             case Decoration.Pedestal:
                 AddSolidPicture(space, "pedestal", Vector2.Zero, Sprite.Get("world/end_pedestal"), 2.2f, 0.7f, 0.5f);
+                if (RunScene.WithEnemies)
+                {
+                    EnemyPlacement.EndRoom(space);
+                }
                 break;
             default:
                 int count = Rng.Range(2, 5);
@@ -51,6 +59,10 @@ public static class RoomTemplates
                 for (int i = 0; i < count; i++)
                 {
                     AddProp(space, kind, (first + i) % RoomGeometry.PropSpots.Length);
+                }
+                if (RunScene.WithEnemies)
+                {
+                    EnemyPlacement.Room(space);
                 }
                 if (Rng.Range(0f, 1f) < kind.WeaponChance)
                 {

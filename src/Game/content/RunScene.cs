@@ -11,6 +11,9 @@ public static class RunScene
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
+    /// <summary>False builds an empty floor: rooms and pickups, no enemies or hazards (for tests of the player alone).</summary>
+    public static bool WithEnemies { get; set; } = true;
+
     public static void Build(World world)
     {
         LongLived.Ensure(world);
@@ -31,7 +34,12 @@ public static class RunScene
         var hud = RunHud.Build(world);
         int column = StartCell % GridSize.X;
         int row = StartCell / GridSize.X;
-        PlayerTemplate.Build(world, hud, new Vector3(column * RoomGeometry.Size, -row * RoomGeometry.Size, 0));
+        var player = PlayerTemplate.Build(world, hud, new Vector3(column * RoomGeometry.Size, -row * RoomGeometry.Size, 0));
+        if (WithEnemies)
+        {
+            EnemyPlacement.Player(player);
+            EnemyPlacement.Scene(world);
+        }
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ public static class Tuning
     public const float TurnSensitivity = 8.5f;
 
     public const int StartHealth = 100;
-    public const int StartAmmo = 60;
+    public const int StartAmmo = 100;
 
     /// <summary>Eye height above the player's body (height grows toward -Z).</summary>
     public const float EyeHeight = 1.35f;

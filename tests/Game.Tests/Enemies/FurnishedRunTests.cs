@@ -2,7 +2,7 @@ using Huerta.Engine;
 
 namespace Huerta.Game.Tests.Enemies;
 
-/// <summary>The real run scene with the enemies placed as the room templates are to place them.</summary>
+/// <summary>The real run scene with the enemies the room templates place.</summary>
 public sealed class FurnishedRunTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -13,13 +13,6 @@ public sealed class FurnishedRunTests : IDisposable
         EnemyArena.Reset();
         _world = new World(new WorldOptions { DataFolder = _folder.Path, Seed = 4 });
         GameScenes.Register(_world);
-        _world.Scenes.SceneLoaded += s =>
-        {
-            if (s.BuildIndex == GameScenes.Run)
-            {
-                RunSoak.Furnish(_world);
-            }
-        };
         _world.Scenes.LoadNow(GameScenes.Run);
     }
 

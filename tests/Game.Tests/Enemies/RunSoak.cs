@@ -5,89 +5,70 @@ using Xunit.Abstractions;
 namespace Huerta.Game.Tests.Enemies;
 
 /// <summary>
-/// Whole runs played by the bot on floors furnished with the enemies, for tuning the difficulty. Slow, so
-/// it runs only when asked: HUERTA_SOAK=N plays N runs (seeds 1..N) and prints how each one ended.
+/// Whole runs played by the bot, one after another in one program, each on a new floor: every run ends,
+/// nothing fails, and nothing of a finished run outlives it. HUERTA_SOAK=N plays N runs instead of 20.
 /// </summary>
 public sealed class RunSoak(ITestOutputHelper output)
 {
     [Fact]
-    public void Bot_runs_end_without_errors_or_leaks()
+    public void Twenty_bot_runs_end_without_errors_or_leaks()
     {
-        if (!int.TryParse(Environment.GetEnvironmentVariable("HUERTA_SOAK"), out int runs) || runs <= 0)
-        {
-            return;
-        }
-        int wins = 0, deaths = 0, timeouts = 0;
-        for (int seed = 1; seed <= runs; seed++)
-        {
-            var (outcome, left, seconds, errors) = PlayOne(seed);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}: {outcome}, enemies left {left}, {seconds:F0} s, errors {errors}"));
-            Assert.Equal(0, errors);
-            switch (outcome)
-            {
-                case "win": wins++; break;
-                case "time": timeouts++; break;
-                default: deaths++; break;
-            }
-        }
-        output.WriteLine($"won {wins}, lost by damage {deaths}, lost to the clock {timeouts}");
-    }
-
-    private static (string Outcome, int Left, double Seconds, int Errors) PlayOne(int seed)
-    {
+        int runs = int.TryParse(Environment.GetEnvironmentVariable("HUERTA_SOAK"), out int n) && n > 0 ? n : 20;
         EnemyArena.Reset();
         using var folder = new TempFolder();
-        using var world = new World(new WorldOptions { DataFolder = folder.Path, Seed = seed });
+        using var world = new World(new WorldOptions { DataFolder = folder.Path, Seed = 1 });
         GameScenes.Register(world);
         Autoplay.Install(world);
-        world.Scenes.SceneLoaded += s =>
-        {
-            if (s.BuildIndex == GameScenes.Run)
-            {
-                Furnish(world);
-            }
-        };
-        world.Scenes.LoadNow(GameScenes.Run);
         gameUI? ended = null;
         void OnEnded(gameUI hud) => ended = hud;
         gameUI.RunEnded += OnEnded;
         try
         {
-            world.RunUntil(() => ended is not null, 520f, 1f / 30f);
-            var hud = gameUI.instance!;
-            string outcome = ended is null ? "unfinished" : hud.win ? "win" : hud.TimeRanOut ? "time" : "death";
-            int errors = world.Log.Lines.Count(l => l.Level == LogLevel.Error);
-            return (outcome, hud.totalEnemigos, world.Time.TimeAsDouble, errors);
+            world.Scenes.LoadNow(GameScenes.Run);
+            int persistent = -1;
+            int wins = 0, deaths = 0, timeouts = 0;
+            var finished = new List<WeakReference<GameObject>>();
+            for (int run = 1; run <= runs; run++)
+            {
+                ended = null;
+                double started = world.Time.TimeAsDouble;
+                Assert.True(world.RunUntil(() => ended is not null, 520f, 1f / 30f), $"run {run} never ended");
+                var hud = ended!;
+                string outcome = hud.win ? "win" : hud.TimeRanOut ? "time" : "death";
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"run {run}: {outcome}, enemies left {Math.Max(0, hud.totalEnemigos)}, {world.Time.TimeAsDouble - started:F0} s"));
+                switch (outcome)
+                {
+                    case "win": wins++; break;
+                    case "time": timeouts++; break;
+                    default: deaths++; break;
+                }
+                finished.Add(new WeakReference<GameObject>(hud.GameObject));
+
+                // Play again, as the end panel's button does, on the next seed's floor.
+                world.Random.Reseed(run + 1);
+                hud.Reload();
+                Assert.True(world.RunUntil(() => gameUI.instance is { } next && next != hud && global::Player.instance is not null, 10f, 1f / 30f));
+
+                var survivors = world.Objects.Where(o => o.Transform.Root.GameObject.Persistent).ToList();
+                if (persistent < 0)
+                {
+                    persistent = survivors.Count;
+                }
+                Assert.Equal(persistent, survivors.Count);
+                Assert.All(world.Objects, o => Assert.False(o.IsDestroyed));
+                Assert.True(hud.GameObject.IsDestroyed);
+                Assert.InRange(world.Routines.Count, 0, 400);
+                Assert.InRange(world.Scheduler.Count, 0, 400);
+            }
+            output.WriteLine($"won {wins}, lost by damage {deaths}, lost to the clock {timeouts}");
+            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+            Assert.All(finished, w => Assert.True(!w.TryGetTarget(out var go) || go.IsDestroyed));
         }
         finally
         {
             gameUI.RunEnded -= OnEnded;
             EnemyArena.Reset();
         }
-    }
-
-    /// <summary>What the room templates are to call: each room's spawners, the player's zones and the shared spot.</summary>
-    internal static void Furnish(World world)
-    {
-        var rooms = new List<RoomBehaviour>();
-        world.FindObjectsOfType(rooms);
-        foreach (var room in rooms)
-        {
-            var space = room.Transform.Find("floor-space")!.GameObject;
-            if (room.Name.StartsWith("start-room", StringComparison.Ordinal))
-            {
-                EnemyPlacement.StartRoom(space);
-            }
-            else if (room.Name.StartsWith("end-room", StringComparison.Ordinal))
-            {
-                EnemyPlacement.EndRoom(space);
-            }
-            else
-            {
-                EnemyPlacement.Room(space);
-            }
-        }
-        EnemyPlacement.Player(world.Find("Player")!);
-        EnemyPlacement.Scene(world);
     }
 }

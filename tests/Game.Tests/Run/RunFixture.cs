@@ -8,9 +8,10 @@ public sealed class RunFixture : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-run-" + Guid.NewGuid().ToString("N"));
 
-    public RunFixture(int seed = 5, bool separated = false)
+    public RunFixture(int seed = 5, bool separated = false, bool enemies = false)
     {
         GameStatics.Reset();
+        RunScene.WithEnemies = enemies;
         World = new World(new WorldOptions { DataFolder = _dir, Seed = seed });
         GameScenes.Register(World);
         Keys = new ScriptedInputBackend();
@@ -50,6 +51,7 @@ public sealed class RunFixture : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        RunScene.WithEnemies = true;
         GameStatics.Reset();
         if (Directory.Exists(_dir))
         {

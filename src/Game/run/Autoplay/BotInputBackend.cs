@@ -7,6 +7,7 @@ using Huerta.Engine;
 public sealed class BotInputBackend(IInputBackend inner) : IInputBackend
 {
     private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _touched = [];
 
     public IInputBackend Inner { get; } = inner;
 
@@ -15,6 +16,7 @@ public sealed class BotInputBackend(IInputBackend inner) : IInputBackend
         if (down)
         {
             _held.Add(key);
+            _touched.Add(key);
         }
         else
         {
@@ -26,6 +28,12 @@ public sealed class BotInputBackend(IInputBackend inner) : IInputBackend
 
     public void Poll(InputSnapshot into)
     {
+        // A backend writes only what it knows (a headless one writes nothing), so the keys the bot let go
+        // of are released here first; a real key held by a person is then set again by the inner poll.
+        foreach (var key in _touched)
+        {
+            into.SetKey(key, false);
+        }
         Inner.Poll(into);
         foreach (var key in _held)
         {

@@ -8,14 +8,19 @@ using Huerta.Engine;
 public sealed class ExplorerBot : IRunBot
 {
     private const float SeeRange = 16f;
-    private const float AimTolerance = 7f;
+    private const float CloseRange = 6f;
+    private const float LootRange = 10f;
     private const float WalkTolerance = 35f;
-    private const float TurnDeadband = 4f;
+    private const float TurnDeadband = 2.5f;
 
     private readonly List<GameObject> _enemies = new(64);
     private readonly HashSet<int> _visited = [];
     private readonly Queue<int> _route = new();
+    private readonly HashSet<int> _enemyCells = [];
+    private readonly List<Item> _loot = new(16);
+    private readonly List<pickupWeapon> _weapons = new(8);
     private DungeonGenerator? _floor;
+    private double _replanAt;
     private Vector2 _lastSpot;
     private double _lastProgressAt;
     private double _backOffUntil;
@@ -63,6 +68,12 @@ public sealed class ExplorerBot : IRunBot
             return;
         }
 
+        bool needy = player.stats.currentAmmo < 10 || player.stats.currentHealth < 50;
+        if (needy && GoForLoot(world, player, here, controls))
+        {
+            CheckStuck(here, now);
+            return;
+        }
         if (EngageEnemy(world, player, here, controls))
         {
             MarkProgress(here, now);
@@ -95,20 +106,76 @@ public sealed class ExplorerBot : IRunBot
             return false;
         }
         var weapon = Weapon.instance!;
-        if (player.stats.currentAmmo < weapon.spend)
+        var ui = player.ui;
+        // Out of seeds: the hand costs nothing. Seeds again: back to the distance weapon.
+        if ((player.stats.currentAmmo < weapon.spend && !ui.isHand) || (ui.isHand && player.stats.currentAmmo >= Math.Max(1, weapon.Savespend) && !player.weapon.isCooldown))
         {
             controls.ChangeWeapon();
             return true;
         }
         var at = best.Transform.Position;
-        float error = Steer(player, here, new Vector2(at.X, at.Y), controls, walk: bestDistance > weapon.weaponDistance * 0.8f);
-        if (MathF.Abs(error) < AimTolerance && bestDistance <= weapon.weaponDistance && !player.weapon.isCooldown)
+        // Near enough that the turn's step (a couple of degrees) cannot swing the aim past the target.
+        bool close = bestDistance <= Math.Min(weapon.weaponDistance * 0.8f, CloseRange);
+        Steer(player, here, new Vector2(at.X, at.Y), controls, walk: !close);
+        if (!player.weapon.isCooldown && CrosshairOnEnemy(player, weapon.weaponDistance))
         {
             controls.Shoot();
         }
         return true;
     }
 
+    /// <summary>Walks to the nearest pickup in sight (drops, items, weapons); false when there is none.</summary>
+    private bool GoForLoot(World world, Player player, Vector2 here, IBotControls controls)
+    {
+        _loot.Clear();
+        world.FindObjectsOfType(_loot);
+        _weapons.Clear();
+        world.FindObjectsOfType(_weapons);
+        var eye = player.playerCamera.Transform.Position;
+        Vector2? best = null;
+        float bestDistance = LootRange;
+        foreach (var item in _loot)
+        {
+            Consider(item.Transform.Position);
+        }
+        foreach (var weapon in _weapons)
+        {
+            Consider(weapon.Transform.Position);
+        }
+        if (best is null)
+        {
+            return false;
+        }
+        Steer(player, here, best.Value, controls, walk: true);
+        return true;
+
+        void Consider(Vector3 at)
+        {
+            var spot = new Vector2(at.X, at.Y);
+            float d = Vector2.Distance(here, spot);
+            if (d >= bestDistance || d < 0.05f)
+            {
+                return;
+            }
+            var target = new Vector3(spot, eye.Z);
+            var dir = Vector3.Normalize(target - eye);
+            if (Physics.Raycast(eye, dir, out var hit, d) && hit.GameObject.Tag == "Wall")
+            {
+                return;
+            }
+            best = spot;
+            bestDistance = d;
+        }
+    }
+
+    /// <summary>The shot would hit an enemy (or an enemy's bullet) now.</summary>
+    private static bool CrosshairOnEnemy(Player player, float range)
+    {
+        var view = player.playerCamera.Transform;
+        return Physics.Raycast(view.Position, view.Forward, out var hit, range) && hit.GameObject.Tag is "Enemy" or "bullet";
+    }
+
+    /// <summary>The first thing on the line from the eye to the enemy is the enemy itself.</summary>
     private static bool CanSee(Vector3 eye, GameObject enemy)
     {
         var p = enemy.Transform.Position;
@@ -119,11 +186,7 @@ public sealed class ExplorerBot : IRunBot
         {
             return true;
         }
-        if (!Physics.Raycast(eye, dir / length, out var hit, length + 0.5f))
-        {
-            return true;
-        }
-        return hit.GameObject.Tag != "Wall";
+        return Physics.Raycast(eye, dir / length, out var hit, length + 1f) && hit.GameObject.Tag == "Enemy";
     }
 
     /// <summary>Live enemies are the objects tagged "Enemy" whose parent is not (their shot-target children share the tag).</summary>
@@ -165,8 +228,12 @@ public sealed class ExplorerBot : IRunBot
         var floor = _floor!;
         int cell = CellAt(floor, here);
         _visited.Add(cell);
-        if (_route.Count == 0)
+        double now = floor.World.Time.TimeAsDouble;
+        if (_route.Count == 0 || now >= _replanAt)
         {
+            // Enemies move and spawn: the route is drawn again now and then.
+            _route.Clear();
+            _replanAt = now + 3.0;
             PlanRoute(floor, cell);
         }
         while (_route.Count > 0 && _route.Peek() == cell && Vector2.Distance(here, Centre(floor, cell)) < 1.2f)
@@ -176,9 +243,19 @@ public sealed class ExplorerBot : IRunBot
         return _route.Count > 0 ? Centre(floor, _route.Peek()) : Centre(floor, cell);
     }
 
-    /// <summary>A route to the nearest room not yet seen (or, once all are seen, to a random room) through open doors.</summary>
+    /// <summary>
+    /// A route through open doors to the nearest room with an enemy in it, else to the nearest room not yet
+    /// seen, else to a random room.
+    /// </summary>
     private void PlanRoute(DungeonGenerator floor, int from)
     {
+        _enemyCells.Clear();
+        CollectEnemies(floor.World);
+        foreach (var e in _enemies)
+        {
+            var p = e.Transform.Position;
+            _enemyCells.Add(CellAt(floor, new Vector2(p.X, p.Y)));
+        }
         int cells = floor.board.Count;
         var previous = new int[cells];
         Array.Fill(previous, -2);
@@ -191,7 +268,7 @@ public sealed class ExplorerBot : IRunBot
         {
             int c = frontier.Dequeue();
             reachable.Add(c);
-            if (goal < 0 && !_visited.Contains(c))
+            if (goal < 0 && _enemyCells.Contains(c) && c != from)
             {
                 goal = c;
             }
@@ -201,6 +278,17 @@ public sealed class ExplorerBot : IRunBot
                 {
                     previous[n] = c;
                     frontier.Enqueue(n);
+                }
+            }
+        }
+        if (goal < 0)
+        {
+            foreach (int c in reachable)
+            {
+                if (!_visited.Contains(c))
+                {
+                    goal = c;
+                    break;
                 }
             }
         }
