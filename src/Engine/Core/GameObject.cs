@@ -51,8 +51,6 @@ public sealed class GameObject
     /// <summary>Lives on the long-lived root and survives scene changes.</summary>
     public bool Persistent { get; internal set; }
 
-    internal int SceneGeneration { get; set; }
-
     public IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool value)

@@ -32,7 +32,6 @@ public sealed class World : IDisposable
     private readonly List<IWorldSystem> _systems = [];
     private readonly List<Transform> _subtreeScratch = new(64);
     private int _buildDepth;
-    private int _sceneGeneration;
     private bool _flushingAwake;
     private bool _objectsDirty;
     private bool _behavioursDirty;
@@ -124,7 +123,7 @@ public sealed class World : IDisposable
     /// <summary>Creates an empty active object at the origin, as a root of the current scene.</summary>
     public GameObject CreateObject(string name)
     {
-        var go = new GameObject(this, name) { SceneGeneration = _sceneGeneration };
+        var go = new GameObject(this, name);
         _objects.Add(go);
         return go;
     }
@@ -450,7 +449,6 @@ public sealed class World : IDisposable
         }
         _destroyQueue.Clear();
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-        _sceneGeneration++;
         Compact();
     }
 

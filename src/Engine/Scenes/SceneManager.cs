@@ -51,14 +51,12 @@ public sealed class SceneManager
         _pendingImmediate = index;
     }
 
-    public void LoadScene(string name)
+    public void LoadScene(string name) => LoadScene(IndexOrThrow(name));
+
+    private int IndexOrThrow(string name)
     {
         int index = IndexOf(name);
-        if (index < 0)
-        {
-            throw new ArgumentException($"scene '{name}' is not in the build list", nameof(name));
-        }
-        LoadScene(index);
+        return index >= 0 ? index : throw new ArgumentException($"scene '{name}' is not in the build list", nameof(name));
     }
 
     /// <summary>Starts a background load; the switch happens at the end of a later frame.</summary>
@@ -70,7 +68,7 @@ public sealed class SceneManager
         return op;
     }
 
-    public SceneLoadOperation LoadSceneAsync(string name) => LoadSceneAsync(IndexOf(name) is var i and >= 0 ? i : throw new ArgumentException($"scene '{name}' is not in the build list", nameof(name)));
+    public SceneLoadOperation LoadSceneAsync(string name) => LoadSceneAsync(IndexOrThrow(name));
 
     /// <summary>Loads scene <paramref name="index"/> at once (before the first frame, or in tests).</summary>
     public void LoadNow(int index)

@@ -1,23 +1,6 @@
 using System.Numerics;
 using Huerta.Engine;
 
-/// <summary>The widgets of the run's HUD that the player's components are wired to.</summary>
-public sealed class RunHudParts
-{
-    public required GameObject Canvas { get; init; }
-    public required gameUI Hud { get; init; }
-    public required Text Health { get; init; }
-    public required Text Ammo { get; init; }
-    public required OnScreenStick WalkStick { get; init; }
-    public required OnScreenStick TurnStick { get; init; }
-    public required Button Shoot { get; init; }
-    public required Image ShootCooldown { get; init; }
-    public required Button ChangeWeapon { get; init; }
-    public required Image ChangeWeaponIcon { get; init; }
-    public required GameObject HealthScreen { get; init; }
-    public required GameObject WeaponViews { get; init; }
-}
-
 /// <summary>The run's head-up display, laid out for a landscape screen of 1280x720 reference pixels.</summary>
 public static class RunHud
 {
@@ -46,8 +29,8 @@ public static class RunHud
         Ui.Picture(canvas, "clock", Ui.Hud("clock"), Ui.Top, new Vector2(-70, 18), new Vector2(50, 50));
         hud.timer = Ui.Text(canvas, "timer", "", Ui.Top, new Vector2(30, 18), new Vector2(140, 50), 42, TextAlign.MiddleLeft);
         Ui.Picture(canvas, "enemies-icon", Ui.Hud("enemy_counter"), Ui.TopRight, new Vector2(-190, 20), new Vector2(50, 50));
-        canvas.AddComponent<EnemyCountLabel>().label =
-            Ui.Text(canvas, "enemies-left", "0", Ui.TopRight, new Vector2(-110, 20), new Vector2(80, 50), 38, TextAlign.MiddleLeft);
+        var enemiesLeft = Ui.Text(canvas, "enemies-left", "0", Ui.TopRight, new Vector2(-110, 20), new Vector2(80, 50), 38, TextAlign.MiddleLeft);
+        canvas.AddComponent<EnemyCountLabel>().label = enemiesLeft;
         hud.pauseButton = Ui.IconButton(canvas, "pause", Ui.Hud("button_pause"), Ui.TopRight, new Vector2(-20, 18), new Vector2(64, 64));
 
         // The pickup banner under the countdown.
@@ -86,11 +69,10 @@ public static class RunHud
         var change = Ui.IconButton(canvas, "change-weapon", Ui.Hud("button_change_weapon"), Ui.BottomRight, new Vector2(-66, -232), new Vector2(118, 118));
         var changeIcon = Ui.Picture(change.GameObject, "icon", WeaponCatalog.Hand.IconSprite, Ui.Center, new Vector2(0, 4), new Vector2(70, 70));
 
-        foreach (var label in new[] { health, ammo, hud.timer, exp })
+        foreach (var label in new[] { health, ammo, hud.timer, exp, enemiesLeft })
         {
             TextShadow.Add(label);
         }
-        TextShadow.Add(canvas.GetComponent<EnemyCountLabel>()!.label!);
 
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);

@@ -76,7 +76,7 @@ public sealed class RunOutcomeTests
         Assert.Equal(1120, data.expTotal);
         Assert.Single(run.Games.Scores);
 
-        var saved = new GameData_Reader(data.filePath).Read();
+        var saved = new SavedFile(data.filePath).Read();
         Assert.Equal((120, 1120), saved);
     }
 
@@ -118,7 +118,7 @@ public sealed class RunOutcomeTests
 }
 
 /// <summary>Reads the save file back through the real codec.</summary>
-internal sealed class GameData_Reader(string path)
+internal sealed class SavedFile(string path)
 {
     public (int Score, int Total) Read()
     {
