@@ -35,6 +35,13 @@ public static class RoomTemplates
         quad.Size = new Vector2(RoomGeometry.Size, RoomGeometry.Size);
         quad.Sprite = kind.FloorSprite;
         quad.Tiling = new Vector2(3, 3);
+        // A slab under the floor's surface: what patrolling enemies look for below a point they want to reach.
+        // Level shots pass far above it.
+        LayerMask.SetLayerName(EnemyLayers.GroundLayer, EnemyLayers.GroundLayerName);
+        var ground = FloorSpace.At(space, "ground", new Vector3(0, 0, FloorSpace.FloorZ + 0.15f));
+        ground.Tag = "Floor";
+        ground.Layer = EnemyLayers.GroundLayer;
+        ground.AddComponent<BoxCollider>().Size = new Vector3(RoomGeometry.Size, RoomGeometry.Size, 0.3f);
 
         switch (decoration)
         {

@@ -9,6 +9,9 @@ public class enemyAINav : Behaviour
 {
     private const float WallProbeLength = 3f;
     private const float GroundProbeLength = 2f;
+
+    /// <summary>Toward the floor: height grows toward -Z, and enemies stand unrotated on the tilted floor.</summary>
+    private static readonly Vector3 FloorDown = Vector3.UnitZ;
     private const float ArriveDistance = 1f;
 
     public NavMeshAgent? agent;
@@ -84,7 +87,7 @@ public class enemyAINav : Behaviour
         float b = Rng.Range(-walkPointRange, walkPointRange);
         var position = Transform.Position;
         walkPoint = new Vector3(position.X + b, position.Y + a, position.Z);
-        if (Physics.Raycast(walkPoint, -Transform.Up, GroundProbeLength, whatIsGround))
+        if (Physics.Raycast(walkPoint, FloorDown, GroundProbeLength, whatIsGround))
         {
             walkPointSet = true;
         }

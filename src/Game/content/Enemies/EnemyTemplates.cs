@@ -191,8 +191,11 @@ public static class EnemyLayers
 
     public static int PlayerMask => 1 << PlayerLayer;
 
-    /// <summary>Anything below a patrol point but the player counts as ground.</summary>
-    public static int GroundMask => Physics.AllLayers & ~PlayerMask;
+    /// <summary>The layer of the rooms' floors, which a patrol point must stand above.</summary>
+    public const int GroundLayer = 9;
+    public const string GroundLayerName = "Ground";
+
+    public static int GroundMask => 1 << GroundLayer;
 
     /// <summary>
     /// Gives the player the sphere on the "Player" layer that the navigating enemies' range tests look for.
