@@ -19,13 +19,7 @@ public sealed class ScriptedPresses : Behaviour
 
     protected override void Update()
     {
-        var system = InputSystem.Of(World);
-        if (system.Backend is not BotInputBackend wrapped)
-        {
-            wrapped = new BotInputBackend(system.Backend);
-            system.Backend = wrapped;
-        }
-        _input = wrapped;
+        _input = BotInputBackend.Of(World);
         foreach (var k in _down)
         {
             _input.Hold(k, false);

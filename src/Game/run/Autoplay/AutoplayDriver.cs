@@ -13,14 +13,7 @@ public class AutoplayDriver : Behaviour, IBotControls
 
     protected override void Update()
     {
-        var system = InputSystem.Of(World);
-        if (system.Backend is not BotInputBackend wrapped)
-        {
-            // The window installs its devices when it opens; wrap whatever is there now.
-            wrapped = new BotInputBackend(system.Backend);
-            system.Backend = wrapped;
-        }
-        _input = wrapped;
+        _input = BotInputBackend.Of(World);
         // A tap is one frame down, then up, so each press is one edge.
         _input.Hold(Key.J, _tapShoot);
         _input.Hold(Key.L, _tapChange);

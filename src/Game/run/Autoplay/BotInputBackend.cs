@@ -11,6 +11,21 @@ public sealed class BotInputBackend(IInputBackend inner) : IInputBackend
 
     public IInputBackend Inner { get; } = inner;
 
+    /// <summary>
+    /// The world's bot hands: wraps whatever devices are installed now (the window installs its own when it
+    /// opens), or returns the wrapper already there, so several scripted drivers share one.
+    /// </summary>
+    public static BotInputBackend Of(World world)
+    {
+        var system = InputSystem.Of(world);
+        if (system.Backend is not BotInputBackend wrapped)
+        {
+            wrapped = new BotInputBackend(system.Backend);
+            system.Backend = wrapped;
+        }
+        return wrapped;
+    }
+
     public void Hold(Key key, bool down)
     {
         if (down)
