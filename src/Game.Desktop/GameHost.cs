@@ -17,6 +17,8 @@ public static class GameHost
         });
         world.Log.Info($"Huerta {world.App.Version}, data in '{world.Paths.DataFolder}'");
         RegisterScenes(world);
+        world.App.DisplayFromCommandLine = cl.Fullscreen || cl.Size is not null;
+        DisplaySettings.ApplyStored(world);
         return world;
     }
 

@@ -62,19 +62,22 @@ public static class HudAnimations
     /// </summary>
     public static void ViewCamera(GameObject view)
     {
+        // The accessibility options scale the shake and the sways (to nothing when they are off).
+        float k = AccessibilitySettings.ShakeScale;
+        float w = AccessibilitySettings.SwayScale;
         var anim = view.AddComponent<Animator>();
         anim.AddState("idle", new AnimationClip("view-idle", 0.1f).Position("Eye", (0f, Vector3.Zero)).Rotation("Eye", (0f, Vector3.Zero)));
         anim.AddState("damage", new AnimationClip("view-damage")
-            .Rotation("Eye", (0f, Vector3.Zero), (0.05f, new Vector3(0, 0, 4)), (0.1f, new Vector3(0, 0, -3)), (0.16f, new Vector3(0, 0, 2)), (0.24f, Vector3.Zero))
-            .Position("Eye", (0f, Vector3.Zero), (0.06f, new Vector3(0.04f, -0.03f, 0)), (0.24f, Vector3.Zero)));
+            .Rotation("Eye", (0f, Vector3.Zero), (0.05f, new Vector3(0, 0, 4 * k)), (0.1f, new Vector3(0, 0, -3 * k)), (0.16f, new Vector3(0, 0, 2 * k)), (0.24f, Vector3.Zero))
+            .Position("Eye", (0f, Vector3.Zero), (0.06f, new Vector3(0.04f, -0.03f, 0) * k), (0.24f, Vector3.Zero)));
         anim.AddState("walk", new AnimationClip("view-walk", 0.6f, loop: true)
-            .Position("Eye", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0.035f, 0)), (0.3f, Vector3.Zero), (0.45f, new Vector3(0, 0.035f, 0)), (0.6f, Vector3.Zero)));
+            .Position("Eye", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0.035f * w, 0)), (0.3f, Vector3.Zero), (0.45f, new Vector3(0, 0.035f * w, 0)), (0.6f, Vector3.Zero)));
         anim.AddState("dizzy", new AnimationClip("view-dizzy", 2.4f, loop: true)
-            .Rotation("Eye", (0f, new Vector3(0, 0, -8)), (1.2f, new Vector3(0, 0, 8)), (2.4f, new Vector3(0, 0, -8))));
+            .Rotation("Eye", (0f, new Vector3(0, 0, -8 * w)), (1.2f, new Vector3(0, 0, 8 * w)), (2.4f, new Vector3(0, 0, -8 * w))));
         anim.AddState("wobble", new AnimationClip("view-wobble")
-            .Rotation("Eye", (0f, Vector3.Zero), (0.4f, new Vector3(0, 0, 10)), (0.8f, new Vector3(0, 0, -10)), (1.2f, Vector3.Zero)));
+            .Rotation("Eye", (0f, Vector3.Zero), (0.4f, new Vector3(0, 0, 10 * w)), (0.8f, new Vector3(0, 0, -10 * w)), (1.2f, Vector3.Zero)));
         anim.AddState("bounce", new AnimationClip("view-bounce", 0.5f, loop: true)
-            .Position("Eye", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.25f, 0)), (0.5f, Vector3.Zero)));
+            .Position("Eye", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.25f * w, 0)), (0.5f, Vector3.Zero)));
         anim.DefaultState = "idle";
         anim.AddAnyStateTransition("damage").When("damage").CanTransitionToSelf = true;
         anim.AddAnyStateTransition("wobble").When("mareo");

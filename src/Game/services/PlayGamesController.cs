@@ -10,7 +10,17 @@ public class PlayGamesController : Behaviour
 
     public bool IsSignedIn => service?.IsSignedIn == true;
 
-    public void Login() => service?.SignIn(_ => { });
+    /// <summary>Starts the sign-in without waiting for its answer, hides the sign-in screen, loads the save and opens the menu.</summary>
+    public void Login()
+    {
+        service?.SignIn(_ => { });
+        var manager = Talmaro.Core.GameManager.instance;
+        if (manager is not null)
+        {
+            manager.desactivatedGamesScreen();
+            manager.ContinueToMenu();
+        }
+    }
 
     public void Ranking()
     {
