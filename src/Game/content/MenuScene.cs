@@ -59,9 +59,9 @@ public static class MenuScene
 
     private static void BuildCameraChoice(GameObject home, menuUI menu)
     {
-        var box = Ui.Rect(home, "camera-choice", Ui.BottomLeft, new Vector2(30, -30), new Vector2(470, 280));
+        var box = Ui.Rect(home, "camera-choice", Ui.BottomLeft, new Vector2(24, -24), new Vector2(410, 280));
         box.AddComponent<Image>().Sprite = Ui.Hud("panel");
-        Ui.Label(box, "title", "MENU_CAMERA", Ui.Top, new Vector2(0, 18), new Vector2(400, 44), 32, TextAlign.MiddleCenter, Ui.Ink);
+        Ui.Label(box, "title", "MENU_CAMERA", Ui.Top, new Vector2(0, 18), new Vector2(360, 44), 32, TextAlign.MiddleCenter, Ui.Ink);
         (menu.classicCamera, menu.classicCameraImage) = CameraButton(box, "camera-classic", "MENU_CAMERA_CLASSIC", "MENU_CAMERA_CLASSIC_DESC", -1);
         (menu.separatedCamera, menu.separatedCameraImage) = CameraButton(box, "camera-separated", "MENU_CAMERA_SEPARATED", "MENU_CAMERA_SEPARATED_DESC", 1);
         menu.classicCameraSprite = [Ui.Hud("camera_classic_off"), Ui.Hud("camera_classic_on")];
@@ -70,14 +70,14 @@ public static class MenuScene
 
     private static (Button, Image) CameraButton(GameObject box, string name, string titleKey, string descKey, int side)
     {
-        var go = Ui.Rect(box, name, Ui.Top, new Vector2(side * 108, 66), new Vector2(200, 196));
+        var go = Ui.Rect(box, name, Ui.Top, new Vector2(side * 94, 66), new Vector2(180, 196));
         var frame = go.AddComponent<Image>();
         frame.Color = new Color(1, 1, 1, 0.01f);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = frame;
         var picture = Ui.Picture(go, "picture", null, Ui.Top, new Vector2(0, 0), new Vector2(96, 96));
-        Ui.Label(go, "name", titleKey, Ui.Top, new Vector2(0, 98), new Vector2(196, 36), 26, TextAlign.MiddleCenter, Ui.Ink);
-        var desc = Ui.Label(go, "desc", descKey, Ui.Top, new Vector2(0, 136), new Vector2(196, 58), 17, TextAlign.UpperCenter, Ui.Ink);
+        Ui.Label(go, "name", titleKey, Ui.Top, new Vector2(0, 98), new Vector2(176, 36), 26, TextAlign.MiddleCenter, Ui.Ink);
+        var desc = Ui.Label(go, "desc", descKey, Ui.Top, new Vector2(0, 136), new Vector2(176, 58), 17, TextAlign.UpperCenter, Ui.Ink);
         desc.Wrap = true;
         return (button, picture);
     }

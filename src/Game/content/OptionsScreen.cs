@@ -9,10 +9,10 @@ using Talmaro.Core.Options;
 /// </summary>
 public static class OptionsScreen
 {
-    private const float LabelX = 20;
-    private const float ControlX = 430;
+    private const float LabelX = 10;
+    private const float ControlX = 390;
     private const float RowPitch = 66;
-    private static readonly Vector2 ControlSize = new(400, 52);
+    private static readonly Vector2 ControlSize = new(360, 52);
 
     public static GameObject Build(GameObject canvas, menuUI menu)
     {
@@ -27,9 +27,9 @@ public static class OptionsScreen
         var pages = new GameObject[tabKeys.Length];
         for (int i = 0; i < tabKeys.Length; i++)
         {
-            tabs[i] = Ui.Button(box, "tab-" + TabName(i), tabKeys[i], Ui.TopLeft, new Vector2(44, 100 + (i * 76)), new Vector2(250, 64), 26);
+            tabs[i] = Ui.Button(box, "tab-" + TabName(i), tabKeys[i], Ui.TopLeft, new Vector2(90, 100 + (i * 72)), new Vector2(230, 60), 24);
             tabs[i].GameObject.AddComponent<clicButton>();
-            pages[i] = Ui.Rect(box, "page-" + TabName(i), Ui.TopLeft, new Vector2(320, 100), new Vector2(860, 480));
+            pages[i] = Ui.Rect(box, "page-" + TabName(i), Ui.TopLeft, new Vector2(350, 100), new Vector2(790, 480));
         }
         (options.generalButton, options.controlsButton, options.graphicsButton) = (tabs[0], tabs[1], tabs[2]);
         (options.soundsButton, options.accessibilityButton, options.othersButton) = (tabs[3], tabs[4], tabs[5]);
@@ -43,8 +43,8 @@ public static class OptionsScreen
         BuildAccessibility(pages[4]);
         var erase = BuildOthers(pages[5]);
 
-        menu.backOptionsButton = Ui.Button(box, "options-back", "MENU_BACK", Ui.BottomLeft, new Vector2(44, -34), new Vector2(250, 66));
-        options.saveButton = Ui.Button(box, "options-save", "OPTIONS_SAVE", Ui.BottomRight, new Vector2(-44, -34), new Vector2(250, 66));
+        menu.backOptionsButton = Ui.Button(box, "options-back", "MENU_BACK", Ui.BottomLeft, new Vector2(90, -44), new Vector2(230, 60));
+        options.saveButton = Ui.Button(box, "options-save", "OPTIONS_SAVE", Ui.BottomRight, new Vector2(-90, -44), new Vector2(230, 60));
         options.saveButton.GameObject.AddComponent<clicButton>();
 
         var popup = Ui.Fill(box, "popup");
@@ -66,6 +66,7 @@ public static class OptionsScreen
         });
         panel.AddComponent(new PopupKey { popup = popup, close = options.closePopupButton });
         panel.AddComponent(new SelectOnEnable { target = tabs[0] });
+        panel.AddComponent(new TabHighlight { tabs = tabs, pages = pages });
         panel.SetActive(false);
         return panel;
     }
@@ -129,11 +130,11 @@ public static class OptionsScreen
     {
         RowLabel(page, row, labelKey);
         var at = ControlAt(row);
-        var slider = UiFactory.Create<Slider>(page, name, at.X, at.Y + 12, 300, 28);
+        var slider = UiFactory.Create<Slider>(page, name, at.X, at.Y + 12, 260, 28);
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = whole;
-        var value = Ui.Text(page, name + "-value", "", Ui.TopLeft, new Vector2(at.X + 312, at.Y), new Vector2(90, ControlSize.Y), 24, TextAlign.MiddleLeft, Ui.Ink);
+        var value = Ui.Text(page, name + "-value", "", Ui.TopLeft, new Vector2(at.X + 272, at.Y), new Vector2(90, ControlSize.Y), 24, TextAlign.MiddleLeft, Ui.Ink);
         return slider.GameObject.AddComponent(new OptionSlider { slider = slider, valueLabel = value, read = read, write = write, format = format });
     }
 
@@ -205,7 +206,7 @@ public static class OptionsScreen
         var hudButton = SwitchButton(page, 0, "hud-switch", out var state);
         hudButton.GameObject.AddComponent<clicButton>();
         // A small preview of the run's HUD shows what the switch does.
-        var preview = Ui.Rect(page, "hud-preview", Ui.TopLeft, ControlAt(0) + new Vector2(220, -4), new Vector2(180, 60));
+        var preview = Ui.Rect(page, "hud-preview", Ui.TopLeft, ControlAt(0) + new Vector2(210, -4), new Vector2(170, 60));
         var images = new[]
         {
             Ui.Picture(preview, "heart", Ui.Hud("heart"), Ui.Left, Vector2.Zero, new Vector2(52, 52)),
@@ -229,7 +230,7 @@ public static class OptionsScreen
     private static EraseProgress BuildOthers(GameObject page)
     {
         RowLabel(page, 0, "OPTIONS_DATA_FOLDER");
-        var path = Ui.Text(page, "data-folder", Application.PersistentDataPath, Ui.TopLeft, new Vector2(LabelX, RowPitch), new Vector2(820, 56), 20, TextAlign.MiddleLeft, Ui.Ink);
+        var path = Ui.Text(page, "data-folder", Application.PersistentDataPath, Ui.TopLeft, new Vector2(LabelX, RowPitch), new Vector2(760, 56), 20, TextAlign.MiddleLeft, Ui.Ink);
         path.Wrap = true;
         var open = Ui.Button(page, "open-folder", "OPTIONS_OPEN_FOLDER", Ui.TopLeft, new Vector2(LabelX, 2 * RowPitch + 8), new Vector2(400, 56), 24);
         open.GameObject.AddComponent<clicButton>();
@@ -242,11 +243,11 @@ public static class OptionsScreen
         };
 
         var erase = Ui.Button(page, "erase-progress", "OPTIONS_ERASE", Ui.TopLeft, new Vector2(LabelX, 4 * RowPitch), new Vector2(400, 56), 24);
-        var confirm = Ui.Rect(page, "erase-confirm", Ui.TopLeft, new Vector2(0, 4 * RowPitch - 10), new Vector2(860, 200));
+        var confirm = Ui.Rect(page, "erase-confirm", Ui.TopLeft, new Vector2(0, 4 * RowPitch - 10), new Vector2(780, 210));
         confirm.AddComponent<Image>().Sprite = Ui.Hud("panel");
-        Ui.Label(confirm, "question", "OPTIONS_ERASE_CONFIRM", Ui.Top, new Vector2(0, 18), new Vector2(780, 90), 24, TextAlign.MiddleCenter, Ui.Ink);
-        var no = Ui.Button(confirm, "erase-no", "OPTIONS_ERASE_NO", Ui.Bottom, new Vector2(-170, -22), new Vector2(300, 60), 24);
-        var yes = Ui.Button(confirm, "erase-yes", "OPTIONS_ERASE_YES", Ui.Bottom, new Vector2(170, -22), new Vector2(300, 60), 24);
+        Ui.Label(confirm, "question", "OPTIONS_ERASE_CONFIRM", Ui.Top, new Vector2(0, 30), new Vector2(660, 80), 24, TextAlign.MiddleCenter, Ui.Ink);
+        var no = Ui.Button(confirm, "erase-no", "OPTIONS_ERASE_NO", Ui.Bottom, new Vector2(-150, -30), new Vector2(260, 56), 24);
+        var yes = Ui.Button(confirm, "erase-yes", "OPTIONS_ERASE_YES", Ui.Bottom, new Vector2(150, -30), new Vector2(260, 56), 24);
         confirm.AddComponent(new SelectOnEnable { target = no });
         confirm.SetActive(false);
         return page.AddComponent(new EraseProgress { eraseButton = erase, confirmBox = confirm, yesButton = yes, noButton = no });

@@ -1,11 +1,5 @@
 using Huerta.Engine;
 
-/// <summary>One entry of the collection: the found flag's key, the text keys and the picture.</summary>
-public sealed record CollectionEntry(string Id, string NameKey, string DescriptionKey, string SpriteName, bool IsWeapon)
-{
-    public Sprite Picture => Sprite.Get(SpriteName);
-}
-
 /// <summary>
 /// What the collection panel lists: every collectible item (its found key is "item_" and the item's name,
 /// its picture the item's own) and every weapon that lies on floors.

@@ -1,14 +1,6 @@
 using System.Text.Json.Nodes;
 using Huerta.Engine;
 
-/// <summary>One control the player can rebind: its keyboard key and, for buttons, its gamepad button.</summary>
-public sealed record RebindableControl(string Name, string LabelKey, Key DefaultKey, GamepadButton? DefaultPad, string? FixedPadKey = null)
-{
-    public string KeySetting => SettingKeys.BindingPrefix + Name + ".key";
-    public string PadSetting => SettingKeys.BindingPrefix + Name + ".pad";
-    public bool HasPad => DefaultPad is not null;
-}
-
 /// <summary>
 /// The desktop's controls and the player's own bindings of them, kept in the stored settings. Walking and
 /// turning push the on-screen sticks; shooting, changing weapon and the screenshot are named input actions,
