@@ -17,6 +17,8 @@ public static class RunHud
         flash.Color = Color.White.WithAlpha(0f);
         flash.RaycastTarget = false;
         HudAnimations.HealthFlash(healthScreen);
+        var (dirt, teeth, shot) = ItemHud.Overlays(canvas);
+        canvas.AddComponent<ShotWatcher>().shot = shot.GameObject.GetComponent<ShotFlight>();
         Ui.Picture(canvas, "crosshair", Ui.Hud("crosshair"), Ui.Center, Vector2.Zero, new Vector2(44, 44));
 
         // Top left: health and ammunition.
@@ -74,6 +76,8 @@ public static class RunHud
             TextShadow.Add(label);
         }
 
+        var (icons, panel, tail, chest) = ItemHud.Widgets(canvas);
+
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
 
@@ -91,6 +95,16 @@ public static class RunHud
             ChangeWeaponIcon = changeIcon,
             HealthScreen = healthScreen,
             WeaponViews = weapons,
+            Items = new ItemHudParts
+            {
+                DirtOverlay = dirt,
+                TeethOverlay = teeth,
+                Icons = icons,
+                Panel = panel,
+                FurryTail = tail,
+                Treasure = chest,
+                Shot = shot,
+            },
         };
     }
 

@@ -105,6 +105,9 @@ public sealed class EnemyArena : IDisposable
         detectBoss.instance = null;
         destroyItem.instance = null;
         playerItems.instance = null;
+        showItems.instance = null;
+        UIitems.instance = null;
+        Weapon.instance = null;
         global::Player.instance = null;
         gameUI.instance = null;
         showEXP.instance = null;

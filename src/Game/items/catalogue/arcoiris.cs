@@ -1,0 +1,6 @@
+#pragma warning disable CS8981 // the game keeps its historic lower-case class names
+/// <summary>Enemy bullets take the rainbow look and deal +5 damage.</summary>
+public class arcoiris : Item
+{
+    public override void itemAction() => enemyAffectItems.instance!.arcoiris = true;
+}

@@ -1,0 +1,6 @@
+#pragma warning disable CS8981 // the game keeps its historic lower-case class names
+/// <summary>Every kill gives double EXP.</summary>
+public class botelladeexperiencia : Item
+{
+    public override void itemAction() => enemyAffectItems.instance!.botellaDeExperiencia = true;
+}

@@ -1,0 +1,6 @@
+#pragma warning disable CS8981 // the game keeps its historic lower-case class names
+/// <summary>Enemy bullets deal +10 damage.</summary>
+public class fertilizante : Item
+{
+    public override void itemAction() => enemyAffectItems.instance!.upDamage += 10;
+}

@@ -1,0 +1,11 @@
+#pragma warning disable CS8981 // the game keeps its historic lower-case class names
+/// <summary>Salami enemy bullets; the shared enemy notices the player 4 units further away.</summary>
+public class salamin : Item
+{
+    public override void itemAction()
+    {
+        var affect = enemyAffectItems.instance!;
+        affect.salamin = true;
+        affect.updateRange(4, true);
+    }
+}
