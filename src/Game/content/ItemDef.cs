@@ -26,9 +26,9 @@ public sealed class ItemDef
         AchievementId = achievementId;
         Rarity = rarity;
         _add = add;
-        string key = "ITEM_" + UpperSnake(className);
-        NameKey = key + "_NAME";
-        DescKey = key + "_DESC";
+        string stem = "ITEM_" + UpperSnake(className);
+        NameKey = stem + "_NAME";
+        DescKey = stem + "_DESC";
     }
 
     /// <summary>The item class, and the template's name.</summary>
