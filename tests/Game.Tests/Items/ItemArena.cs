@@ -61,10 +61,5 @@ public sealed class ItemArena : IDisposable
     public void AssertNoErrors() =>
         Assert.DoesNotContain(World.Log.Lines, l => l.Level == LogLevel.Error);
 
-    public void Dispose()
-    {
-        showItems.instance = null;
-        UIitems.instance = null;
-        Arena.Dispose();
-    }
+    public void Dispose() => Arena.Dispose();
 }
