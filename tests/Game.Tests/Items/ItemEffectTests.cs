@@ -121,6 +121,21 @@ public sealed class ItemEffectTests : IDisposable
         _a.AssertNoErrors();
     }
 
+    public static TheoryData<string> EnemyItems() => ["arcoiris", "botelladeexperiencia", "fertilizante", "hermano", "Kawaii", "pesa", "reloj", "rocola", "salamin"];
+
+    [Theory]
+    [MemberData(nameof(EnemyItems))]
+    public void An_enemy_item_taken_when_no_enemy_holds_the_modifiers_is_announced_and_changes_nothing(string className)
+    {
+        _a.Arena.Spawn(EnemyArena.Bare(50), new(60, 0, 0));
+        _a.Enemy.TakeDamage(9999);
+        _a.World.RunFrames(2);
+        Assert.Null(enemyAffectItems.instance);
+
+        Assert.True(_a.Take(className).IsDestroyed);
+        Assert.Equal(1, Prefs.GetInt(ItemCatalog.Find(className)!.FoundId));
+    }
+
     [Fact]
     public void The_olives_play_the_hurt_sound()
     {

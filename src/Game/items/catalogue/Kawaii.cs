@@ -3,7 +3,10 @@ public class Kawaii : Item
 {
     public override void itemAction()
     {
-        enemyAffectItems.instance!.kawaii = true;
+        if (enemyAffectItems.instance is { } affect)
+        {
+            affect.kawaii = true;
+        }
         showItems.instance!.Kawaii();
     }
 }

@@ -2,5 +2,11 @@
 /// <summary>Enemy bullets take the rainbow look and deal +5 damage.</summary>
 public class arcoiris : Item
 {
-    public override void itemAction() => enemyAffectItems.instance!.arcoiris = true;
+    public override void itemAction()
+    {
+        if (enemyAffectItems.instance is { } affect)
+        {
+            affect.arcoiris = true;
+        }
+    }
 }

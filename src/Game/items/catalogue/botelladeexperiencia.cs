@@ -2,5 +2,11 @@
 /// <summary>Every kill gives double EXP.</summary>
 public class botelladeexperiencia : Item
 {
-    public override void itemAction() => enemyAffectItems.instance!.botellaDeExperiencia = true;
+    public override void itemAction()
+    {
+        if (enemyAffectItems.instance is { } affect)
+        {
+            affect.botellaDeExperiencia = true;
+        }
+    }
 }

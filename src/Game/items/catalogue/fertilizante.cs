@@ -2,5 +2,11 @@
 /// <summary>Enemy bullets deal +10 damage.</summary>
 public class fertilizante : Item
 {
-    public override void itemAction() => enemyAffectItems.instance!.upDamage += 10;
+    public override void itemAction()
+    {
+        if (enemyAffectItems.instance is { } affect)
+        {
+            affect.upDamage += 10;
+        }
+    }
 }

@@ -2,5 +2,5 @@
 /// <summary>The shared enemy's speed -5.</summary>
 public class hermano : Item
 {
-    public override void itemAction() => enemyAffectItems.instance!.updateSpeed(5, false);
+    public override void itemAction() => enemyAffectItems.instance?.updateSpeed(5, false);
 }

@@ -2,5 +2,5 @@
 /// <summary>The shared enemy's speed -10.</summary>
 public class pesa : Item
 {
-    public override void itemAction() => enemyAffectItems.instance!.updateSpeed(10, false);
+    public override void itemAction() => enemyAffectItems.instance?.updateSpeed(10, false);
 }

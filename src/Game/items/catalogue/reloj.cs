@@ -2,5 +2,5 @@
 /// <summary>The shared enemy's speed -2.</summary>
 public class reloj : Item
 {
-    public override void itemAction() => enemyAffectItems.instance!.updateSpeed(2, false);
+    public override void itemAction() => enemyAffectItems.instance?.updateSpeed(2, false);
 }

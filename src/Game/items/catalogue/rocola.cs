@@ -2,5 +2,5 @@
 /// <summary>The newest enemy dances.</summary>
 public class rocola : Item
 {
-    public override void itemAction() => enemyAnimations.instance!.rocola();
+    public override void itemAction() => enemyAnimations.instance?.rocola();
 }

@@ -4,8 +4,10 @@ public class salamin : Item
 {
     public override void itemAction()
     {
-        var affect = enemyAffectItems.instance!;
-        affect.salamin = true;
-        affect.updateRange(4, true);
+        if (enemyAffectItems.instance is { } affect)
+        {
+            affect.salamin = true;
+            affect.updateRange(4, true);
+        }
     }
 }
