@@ -74,6 +74,7 @@ public static class RunHud
             TextShadow.Add(label);
         }
 
+        RunHudTutorial.Build(canvas, hud, walk.GameObject, shoot.GameObject, change.GameObject);
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
 

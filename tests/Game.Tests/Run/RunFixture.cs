@@ -8,11 +8,16 @@ public sealed class RunFixture : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-run-" + Guid.NewGuid().ToString("N"));
 
-    public RunFixture(int seed = 5, bool separated = false, bool enemies = false)
+    /// <param name="tutorialSeen">False opens the run as on a new device, with the tutorial.</param>
+    public RunFixture(int seed = 5, bool separated = false, bool enemies = false, bool tutorialSeen = true)
     {
         GameStatics.Reset();
         RunScene.WithEnemies = enemies;
         World = new World(new WorldOptions { DataFolder = _dir, Seed = seed });
+        if (tutorialSeen)
+        {
+            World.Settings.SetInt(SettingKeys.Tutorial, 1);
+        }
         GameScenes.Register(World);
         Keys = new ScriptedInputBackend();
         InputSystem.Install(World, Keys);
