@@ -8,6 +8,7 @@ public static class RunHud
     {
         var canvas = UiFactory.CreateCanvas(world, "RunHUD", sortOrder: 10).GameObject;
         var hud = canvas.AddComponent<gameUI>();
+        canvas.AddComponent<RunRecorder>();
 
         // The first-person weapon sits behind everything else on the HUD.
         var weapons = Ui.Fill(canvas, "weapon-views");

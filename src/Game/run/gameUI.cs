@@ -217,8 +217,12 @@ public class gameUI : Behaviour
         }
     }
 
+    /// <summary>Pickups announced this run (items, weapons, hearts and seed bags), for the run history.</summary>
+    public int itemsTaken;
+
     public void updateItemText(string ItemTitle, string ItemDescription)
     {
+        itemsTaken++;
         if (itemTitle is not null)
         {
             itemTitle.Value = ItemTitle;
