@@ -55,6 +55,8 @@ public class gameUI : Behaviour
     /// <summary>Raised once when the end panel opens (the bot and the command line's run report listen).</summary>
     public static event Action<gameUI>? RunEnded;
 
+    internal static void ClearRunEnded() => RunEnded = null;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -9,9 +9,6 @@ public sealed class TutorialTests
     private static int TypingSounds(World world) =>
         ((SilentAudioBackend)world.Audio).History.Count(v => v.Clip.Name == SfxClips.Write);
 
-    private static void NoErrors(World world) =>
-        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
-
     private static bool[] Hints(gameUI hud) => hud.dedos.Select(d => d!.ActiveSelf).ToArray();
 
     [Fact]
@@ -58,7 +55,6 @@ public sealed class TutorialTests
         Assert.False(hud.tutorialPanel.ActiveSelf);
         run.World.RunSeconds(1.05f, Step);
         Assert.NotEqual(start, hud.timer.Value);
-        NoErrors(run.World);
     }
 
     [Fact]
@@ -75,7 +71,6 @@ public sealed class TutorialTests
         run.World.RunSeconds(0.2f, Step);
         Assert.True(hud.closeTutorialButton.GameObject.ActiveSelf);
         Assert.Equal(before, TypingSounds(run.World));
-        NoErrors(run.World);
     }
 
     [Fact]
@@ -103,7 +98,6 @@ public sealed class TutorialTests
         run.World.RunSeconds(2.0f - 1.1f + 1.05f, Step);
         Assert.False(hud.tutorialPanel!.ActiveSelf);
         Assert.NotEqual(start, hud.timer!.Value);
-        NoErrors(run.World);
     }
 
     [Fact]

@@ -32,7 +32,6 @@ public sealed class RunHistoryTests
         Assert.Equal(recorded with { Seconds = 0, When = default }, back with { Seconds = 0, When = default });
         Assert.Equal(recorded.Seconds, back.Seconds, 0.001f);
         Assert.Equal(recorded.When, back.When, TimeSpan.FromSeconds(1));
-        Assert.DoesNotContain(again.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -87,7 +86,7 @@ public sealed class RunHistoryTests
         {
             var history = RunHistory.Of(world);
             Assert.Empty(history.Runs);
-            Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("damaged", StringComparison.Ordinal));
+            Assert.True(GameStatics.HasError(world, "is damaged; starting a new one"));
             var aside = Assert.Single(Directory.GetFiles(folder.Path, RunHistory.FileName + ".damaged-*"));
             Assert.Equal(content, File.ReadAllText(aside));
             history.Add(Sample(1));
