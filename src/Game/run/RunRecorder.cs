@@ -3,6 +3,7 @@ using Huerta.Engine;
 /// <summary>Writes the run into the run history when its end panel opens.</summary>
 public class RunRecorder : Behaviour
 {
+    private RunHistory? _history;
     private int _scoreAtStart;
     private double _startedAt;
 
@@ -15,6 +16,8 @@ public class RunRecorder : Behaviour
 
     protected override void Start()
     {
+        // Found here, not when the run ends: the end can come inside a physics step, while the world walks its systems.
+        _history = RunHistory.Of(World);
         _scoreAtStart = GameData.instance?.score ?? 0;
         _startedAt = Clock.TimeAsDouble;
     }
@@ -34,6 +37,6 @@ public class RunRecorder : Behaviour
             Math.Max(0, hud.totalEnemigos),
             hud.itemsTaken);
         Recorded = run;
-        RunHistory.Of(World).Add(run);
+        (_history ?? RunHistory.Of(World)).Add(run);
     }
 }

@@ -8,8 +8,11 @@ public class RunSeedLabel : Behaviour
     public Button? copyButton;
     public Text? copiedNote;
 
+    private RunSeeds? _seeds;
+
     protected override void Awake()
     {
+        _seeds = RunSeeds.Of(World);
         if (copyButton is not null)
         {
             copyButton.OnClick += Copy;
@@ -19,7 +22,7 @@ public class RunSeedLabel : Behaviour
     protected override void OnEnable()
     {
         copiedNote?.GameObject.SetActive(false);
-        var seeds = RunSeeds.Of(World);
+        var seeds = _seeds!;
         if (label is not null)
         {
             string key = seeds.Kind == RunKind.Daily ? "SEED_DAILY_LABEL" : "SEED_LABEL";
@@ -30,7 +33,7 @@ public class RunSeedLabel : Behaviour
     public void Copy()
     {
         SFX.instance?.ClicSound();
-        Input.Clipboard = RunSeeds.Format(RunSeeds.Of(World).Current);
+        Input.Clipboard = RunSeeds.Format(_seeds!.Current);
         copiedNote?.GameObject.SetActive(true);
     }
 }
