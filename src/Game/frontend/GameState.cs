@@ -19,6 +19,7 @@ public static class GameState
         gameUI.ClearRunEnded();
         showEXP.instance = null;
         GameLoader.instance = null;
+        AdsManager.instance = null;
         enemyAffectItems.instance = null;
         enemyAnimations.instance = null;
         enemyType.instance = null;
