@@ -53,8 +53,8 @@ public sealed class ItemCatalogTests : IDisposable
     public void The_collection_lists_every_item_then_the_findable_weapons_with_the_ids_their_pickups_store()
     {
         var entries = ItemCollection.Entries;
-        Assert.Equal(ItemCatalog.All.Select(d => d.FoundId), entries.Where(e => e.Kind == CollectionKind.Item).Select(e => e.Id));
-        Assert.Equal(WeaponCatalog.Findable.Select(w => w.FoundId), entries.Where(e => e.Kind == CollectionKind.Weapon).Select(e => e.Id));
+        Assert.Equal(ItemCatalog.All.Select(d => d.FoundId), entries.Where(e => e.Kind == CollectionKind.Item).Select(e => e.FoundId));
+        Assert.Equal(WeaponCatalog.Findable.Select(w => w.FoundId), entries.Where(e => e.Kind == CollectionKind.Weapon).Select(e => e.FoundId));
         Assert.All(entries, e => Assert.True(File.Exists(AssetFolder.PathOf(Path.Combine("sprites", e.SpriteName + ".svg"))), e.SpriteName));
     }
 
