@@ -14,7 +14,8 @@ namespace Huerta.Engine;
 /// <item>Start of behaviours created during the physics steps; Update of every behaviour;</item>
 /// <item>timed routines, then scheduled calls (both stand still at time scale 0);</item>
 /// <item>each system's FrameStep (animation); LateUpdate of every behaviour;</item>
-/// <item>drawing (<see cref="DrawHook"/>);</item>
+/// <item>drawing (<see cref="DrawHook"/>): physics bodies, and what is under them, are drawn at their poses
+/// interpolated between their last two steps (<see cref="Transform.DrawMatrix"/>);</item>
 /// <item>removal of objects destroyed this frame, then a pending scene change, then the settings are written if changed.</item>
 /// </list>
 /// </summary>
@@ -57,7 +58,11 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         HasDataFolder = options.DataFolder is not null;
         _current = this;
+        Created?.Invoke(this);
     }
+
+    /// <summary>Raised at the end of every world's construction, on the thread that made it (tests watch each world's log through it).</summary>
+    public static event Action<World>? Created;
 
     /// <summary>The world that static helpers (<see cref="Clock"/>, <see cref="Rng"/>, <see cref="Prefs"/>) reach. The last one created on this thread.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("no world is running on this thread");

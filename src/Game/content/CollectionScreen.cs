@@ -58,7 +58,7 @@ public static class CollectionScreen
         {
             var e = entries[i];
             var at = origin + new Vector2(i % Columns * Pitch, i / Columns * Pitch);
-            var go = Ui.Rect(box, prefix + e.Id, Ui.TopLeft, at, new Vector2(Cell, Cell));
+            var go = Ui.Rect(box, prefix + e.FoundId, Ui.TopLeft, at, new Vector2(Cell, Cell));
             var frame = go.AddComponent<Image>();
             frame.Sprite = Ui.Hud("item_frame");
             var button = go.AddComponent<Button>();
@@ -66,12 +66,12 @@ public static class CollectionScreen
             var picture = Ui.Picture(go, "icon", mystery, Ui.Center, Vector2.Zero, new Vector2(Cell - 14, Cell - 14));
             go.AddComponent(new ObjectButton
             {
-                id = e.Id,
-                icon = e.Picture,
+                id = e.FoundId,
+                icon = e.Icon,
                 noIcon = mystery,
                 iconImage = picture,
-                title = new LocalizedString(e.NameKey),
-                description = new LocalizedString(e.DescriptionKey),
+                title = e.Name,
+                description = e.Description,
             });
         }
     }

@@ -53,6 +53,12 @@ public static class SettingKeys
     /// <summary>int: 1 once the tutorial was completed.</summary>
     public const string Tutorial = "tutorial";
 
+    /// <summary>int: the rewarded-break provider (<see cref="AdsManager.ProviderNone"/> 0, <see cref="AdsManager.ProviderLocal"/> 1).</summary>
+    public const string RewardedBreak = "rewardedBreak";
+
+    /// <summary>int: 1 = the small map in the run's corner is switched off (the full map on M stays).</summary>
+    public const string CornerMapOff = "cornerMapOff";
+
     // The desktop's own settings (options tabs); a key never written reads 0, which is each one's default.
 
     /// <summary>int: the window mode (<see cref="Huerta.Engine.WindowMode"/>: 0 windowed, 1 borderless, 2 exclusive full screen).</summary>
@@ -96,7 +102,7 @@ public static class SettingKeys
 
     /// <summary>The int keys of the table (item and weapon ids aside).</summary>
     public static readonly IReadOnlyList<string> IntKeys =
-        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial,
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff,
          WindowMode, WindowWidth, WindowHeight, VSync, FieldOfView, TextSize, CameraShake, Dizziness, MouseTurn, MouseInvert];
 
     /// <summary>The float keys of the table.</summary>

@@ -153,6 +153,7 @@ internal sealed class SigningGamesService : IGamesService
 {
     public int SignIns { get; private set; }
     public bool IsSignedIn { get; private set; }
+    public GamesPlayer? Player => IsSignedIn ? new("tester", "Tester") : null;
 
     public void SignIn(Action<bool> done)
     {
@@ -161,8 +162,8 @@ internal sealed class SigningGamesService : IGamesService
         done(true);
     }
 
-    public void ReportAchievement(string id, float percent) { }
-    public void SubmitScore(int score) { }
-    public void ShowLeaderboard() { }
-    public void ShowAchievements() { }
+    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError) { }
+    public void ReportScore(string leaderboardId, long score, Action<ScoreReport> onSuccess, Action<ServiceError> onError) { }
+    public void LoadAchievements(Action<IReadOnlyList<AchievementState>> onSuccess, Action<ServiceError> onError) { }
+    public void LoadLeaderboard(string leaderboardId, LeaderboardSpan span, int maxRows, Action<LeaderboardPage> onSuccess, Action<ServiceError> onError) { }
 }

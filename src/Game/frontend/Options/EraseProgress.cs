@@ -63,7 +63,7 @@ public class EraseProgress : Behaviour
         SFX.instance?.ClicSound();
         foreach (var entry in CollectionCatalog.All)
         {
-            Prefs.DeleteKey(entry.Id);
+            Prefs.DeleteKey(entry.FoundId);
         }
         Prefs.DeleteKey(SettingKeys.Tutorial);
         if (GameData.instance is { } data)
