@@ -125,8 +125,9 @@ public sealed class RecordingGames : IGamesService
     public List<string> Achievements { get; } = [];
     public bool IsSignedIn => true;
     public void SignIn(Action<bool> done) => done(true);
-    public void ReportAchievement(string id, float percent) => Achievements.Add(id);
-    public void SubmitScore(int score) { }
-    public void ShowLeaderboard() { }
-    public void ShowAchievements() { }
+    public GamesPlayer? Player => new("tester", "Tester");
+    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError) => Achievements.Add(id);
+    public void ReportScore(string leaderboardId, long score, Action<ScoreReport> onSuccess, Action<ServiceError> onError) { }
+    public void LoadAchievements(Action<IReadOnlyList<AchievementState>> onSuccess, Action<ServiceError> onError) { }
+    public void LoadLeaderboard(string leaderboardId, LeaderboardSpan span, int maxRows, Action<LeaderboardPage> onSuccess, Action<ServiceError> onError) { }
 }

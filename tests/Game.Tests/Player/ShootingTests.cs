@@ -120,7 +120,7 @@ public sealed class ShootingTests : IDisposable
         Assert.Equal(def.Number, W.weaponNumber);
         Assert.Equal((def.Damage, def.Spend, def.Distance), (W.damage, W.spend, W.weaponDistance));
         Assert.Equal(1, Prefs.GetInt(def.FoundId));
-        Assert.Contains((def.AchievementId, 100f), _run.Games.Achievements);
+        Assert.Contains((def.AchievementId, 100d), _run.Games.Achievements);
         Assert.Equal(new LocalizedString("ITEM_OBTAINED").value + " " + def.Name.value, _run.Hud.itemTitle!.Value);
         Assert.Same(def.IconSprite, ui.changeWeaponIcon!.Sprite);
         Assert.True(W.weaponsList[def.Number].ActiveSelf);

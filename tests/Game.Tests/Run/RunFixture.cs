@@ -63,12 +63,13 @@ public sealed class RunFixture : IDisposable
 /// <summary>A signed-in games service that writes down what it was told.</summary>
 public sealed class RecordingGamesService : IGamesService
 {
-    public List<int> Scores { get; } = [];
-    public List<(string Id, float Percent)> Achievements { get; } = [];
+    public List<long> Scores { get; } = [];
+    public List<(string Id, double Percent)> Achievements { get; } = [];
     public bool IsSignedIn => true;
+    public GamesPlayer? Player => new("tester", "Tester");
     public void SignIn(Action<bool> done) => done(true);
-    public void ReportAchievement(string id, float percent) => Achievements.Add((id, percent));
-    public void SubmitScore(int score) => Scores.Add(score);
-    public void ShowLeaderboard() { }
-    public void ShowAchievements() { }
+    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError) => Achievements.Add((id, percent));
+    public void ReportScore(string leaderboardId, long score, Action<ScoreReport> onSuccess, Action<ServiceError> onError) => Scores.Add(score);
+    public void LoadAchievements(Action<IReadOnlyList<AchievementState>> onSuccess, Action<ServiceError> onError) { }
+    public void LoadLeaderboard(string leaderboardId, LeaderboardSpan span, int maxRows, Action<LeaderboardPage> onSuccess, Action<ServiceError> onError) { }
 }

@@ -8,17 +8,17 @@ internal sealed class FakePlayerDataService : IPlayerDataService
     public List<IReadOnlyList<KeyValuePair<string, string>>> Updates { get; } = [];
     public Action<UpdateUserDataResult>? UpdateSuccess { get; private set; }
     public Action<GetUserDataResult>? ReadSuccess { get; private set; }
-    public Action<PlayerDataError>? Failure { get; private set; }
+    public Action<ServiceError>? Failure { get; private set; }
     public int Reads { get; private set; }
 
-    public void UpdateUserData(IReadOnlyList<KeyValuePair<string, string>> data, Action<UpdateUserDataResult> onSuccess, Action<PlayerDataError> onError)
+    public void UpdateUserData(IReadOnlyList<KeyValuePair<string, string>> data, Action<UpdateUserDataResult> onSuccess, Action<ServiceError> onError)
     {
         Updates.Add([.. data]);
         UpdateSuccess = onSuccess;
         Failure = onError;
     }
 
-    public void GetUserData(Action<GetUserDataResult> onSuccess, Action<PlayerDataError> onError)
+    public void GetUserData(Action<GetUserDataResult> onSuccess, Action<ServiceError> onError)
     {
         Reads++;
         ReadSuccess = onSuccess;
@@ -120,7 +120,7 @@ public sealed class CloudCopyTests : IDisposable
         _data.Load();
 
         _service.ReadSuccess!(new GetUserDataResult(null));
-        _service.Failure!(new PlayerDataError("the service is down"));
+        _service.Failure!(new ServiceError("the service is down"));
 
         Assert.Equal(5, _data.score);
         Assert.True(GameStatics.HasError(_world, "the service is down"));
