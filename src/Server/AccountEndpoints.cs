@@ -116,7 +116,7 @@ public static class AccountEndpoints
         command.Parameters.AddWithValue("now", now);
         command.Parameters.AddWithValue("expires", expires);
         await command.ExecuteNonQueryAsync(cancel);
-        return new SessionResponse(token, expires, name);
+        return new SessionResponse(token, expires, account.ToString(System.Globalization.CultureInfo.InvariantCulture), name);
     }
 
     /// <summary>Every unauthenticated account operation counts against the caller's address.</summary>

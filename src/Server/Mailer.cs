@@ -39,7 +39,7 @@ public sealed class Mailer(ServerOptions options, ILogger<Mailer> log)
         }
     }
 
-    public MimeMessage RecoveryMessage(string to, string name, string link)
+    public MimeMessage RecoveryMessage(string to, string name, string link, string code)
     {
         var message = new MimeMessage();
         message.From.Add(MailboxAddress.Parse(options.Mail.From));
@@ -51,9 +51,13 @@ public sealed class Mailer(ServerOptions options, ILogger<Mailer> log)
                 Hello {name},
 
                 someone (we hope you) asked to set a new password for your Huerta account.
-                Open this link to choose one; it works once, for {options.RecoveryLinkLifetime.TotalMinutes:0} minutes:
+                Open this link to choose one:
 
                 {link}
+
+                or type this code into the game's recovery panel: {code}
+
+                The link and the code work once, for {options.RecoveryLinkLifetime.TotalMinutes:0} minutes.
 
                 If you did not ask for this, ignore this message: your password stays as it is.
                 """,

@@ -46,6 +46,34 @@ public static class Token
 
     public static byte[] Hash(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
+    private const string CodeSymbols = "0123456789ABCDEFGHJKMNPQRSTVWXYZ";
+
+    /// <summary>A code to type: ten symbols of Crockford's base 32 (50 bits) as XXXXX-XXXXX.</summary>
+    public static string NewCode()
+    {
+        Span<char> code = stackalloc char[11];
+        for (int i = 0; i < code.Length; i++)
+        {
+            code[i] = i == 5 ? '-' : CodeSymbols[RandomNumberGenerator.GetInt32(CodeSymbols.Length)];
+        }
+        return new string(code);
+    }
+
+    /// <summary>What a typed code means: case, spaces and dashes do not matter, and O, I and L read as 0, 1, 1.</summary>
+    public static string NormalizeCode(string typed)
+    {
+        var text = new StringBuilder(typed.Length);
+        foreach (char c in typed.ToUpperInvariant())
+        {
+            if (c is '-' or ' ')
+            {
+                continue;
+            }
+            text.Append(c switch { 'O' => '0', 'I' or 'L' => '1', _ => c });
+        }
+        return text.ToString();
+    }
+
     private static string Base64Url(byte[] bytes) =>
         Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }

@@ -110,10 +110,10 @@ public sealed class StartAndTidy(NpgsqlDataSource db, TimeProvider clock, Server
             links.Parameters.AddWithValue("before", now - TimeSpan.FromDays(1));
             await links.ExecuteNonQueryAsync(cancel);
         }
-        await using (var days = db.CreateCommand("DELETE FROM daily_scores WHERE day < @day"))
+        await using (var reports = db.CreateCommand("DELETE FROM score_reports WHERE at < @before"))
         {
-            days.Parameters.AddWithValue("day", DateOnly.FromDateTime(now.UtcDateTime).AddDays(-2));
-            await days.ExecuteNonQueryAsync(cancel);
+            reports.Parameters.AddWithValue("before", now - GamesEndpoints.LongestDay - TimeSpan.FromDays(1));
+            await reports.ExecuteNonQueryAsync(cancel);
         }
         var longest = new[] { options.RateLimits.AddressWindow, options.RateLimits.AccountWindow, options.RateLimits.RecoveryWindow }.Max();
         await RateLimiter.Prune(db, now - longest - TimeSpan.FromHours(1), cancel);

@@ -9,10 +9,13 @@ public sealed record RegisterRequest(string? DisplayName, string? Email, string?
 
 public sealed record LoginRequest(string? Email, string? Password);
 
-/// <summary>A new session: the bearer token for every later call, and when it stops working.</summary>
-public sealed record SessionResponse(string Token, DateTimeOffset ExpiresAt, string DisplayName);
+/// <summary>A new session: the bearer token for every later call, when it stops working, and whose it is.</summary>
+public sealed record SessionResponse(string Token, DateTimeOffset ExpiresAt, string PlayerId, string DisplayName);
 
 public sealed record RecoveryRequest(string? Email, string? GameId);
+
+/// <summary>A new password set with the code of a recovery e-mail (the e-mail's link leads to a page doing the same).</summary>
+public sealed record ResetRequest(string? Code, string? Password);
 
 public sealed record MessageResponse(string Message);
 
@@ -25,19 +28,21 @@ public sealed record PlayerDataUpdate(Dictionary<string, string?>? Data);
 
 public sealed record AchievementProgressRequest(double? Percent);
 
-public sealed record AchievementState(string Id, double Progress, DateTimeOffset? UnlockedAt);
+/// <summary>Where an achievement stands; <c>NewlyUnlocked</c> only in the answer to the report that reached 100.</summary>
+public sealed record AchievementState(string Id, double Progress, DateTimeOffset? UnlockedAt, bool NewlyUnlocked = false);
 
 public sealed record AchievementsResponse(List<AchievementState> Achievements);
 
 public sealed record ScoreRequest(long? Score);
 
-public sealed record ScoreResponse(long Best, long Rank);
+/// <summary>The caller's best on the board after a report, whether this report raised it, and its rank.</summary>
+public sealed record ScoreResponse(string Board, long Best, bool NewBest, long Rank);
 
-public sealed record LeaderboardEntry(long Rank, string Name, long Score, bool Mine);
+/// <summary>One row: equal scores share a rank, and among them the one reached first (<c>At</c>) comes first.</summary>
+public sealed record LeaderboardEntry(long Rank, string PlayerId, string Name, long Score, DateTimeOffset At, bool Mine);
 
-public sealed record OwnRank(long Rank, long Score);
-
-public sealed record LeaderboardPage(string Board, string Span, long Total, int Offset, List<LeaderboardEntry> Entries, OwnRank? Me);
+/// <summary>A page of a board, how many players it ranks, and the caller's own row (null without a score or a session).</summary>
+public sealed record LeaderboardPage(string Board, string Span, long Total, int Offset, List<LeaderboardEntry> Entries, LeaderboardEntry? Me);
 
 public static class Api
 {
@@ -45,13 +50,17 @@ public static class Api
     public const string Login = "/v1/sessions";
     public const string CurrentSession = "/v1/sessions/current";
     public const string Recovery = "/v1/recovery";
+    public const string RecoveryReset = "/v1/recovery/reset";
     public const string PlayerData = "/v1/player/data";
     public const string Achievements = "/v1/achievements";
     public const string Leaderboards = "/v1/leaderboards";
     public const string ResetPage = "/reset";
     public const string Health = "/healthz";
 
-    /// <summary>The leaderboard spans: every score, or only those reported since midnight (UTC).</summary>
+    /// <summary>
+    /// The leaderboard spans: every score, or those reported since a moment the caller names with
+    /// <c>since</c> (its local midnight; at most two days back).
+    /// </summary>
     public const string SpanAll = "all";
     public const string SpanToday = "today";
 
@@ -59,8 +68,9 @@ public static class Api
 
     public static string Scores(string board) => $"{Leaderboards}/{Uri.EscapeDataString(board)}/scores";
 
-    public static string Leaderboard(string board, string span, int offset, int limit) =>
-        $"{Leaderboards}/{Uri.EscapeDataString(board)}?span={span}&offset={offset}&limit={limit}";
+    public static string Leaderboard(string board, string span, int offset, int limit, DateTimeOffset? since = null) =>
+        $"{Leaderboards}/{Uri.EscapeDataString(board)}?span={span}&offset={offset}&limit={limit}"
+        + (since is { } s ? "&since=" + Uri.EscapeDataString(s.ToString("O", System.Globalization.CultureInfo.InvariantCulture)) : "");
 
     /// <summary>The JSON options of both ends (camel case, case-insensitive reading).</summary>
     public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);

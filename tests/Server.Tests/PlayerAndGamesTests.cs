@@ -2,8 +2,15 @@ using Huerta.ServerApi;
 
 namespace Huerta.Server.Tests;
 
+// The game has types of these names too; here they are the server's.
+using AchievementState = Huerta.ServerApi.AchievementState;
+using LeaderboardPage = Huerta.ServerApi.LeaderboardPage;
+
 public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixture)
 {
+    private const string Exp = "leaderboard_exp";
+    private const string Total = "leaderboard_exp_total";
+
     private static PlayerDataUpdate Data(params (string Key, string Value)[] entries) =>
         new(entries.ToDictionary(e => e.Key, e => (string?)e.Value));
 
@@ -17,7 +24,7 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
 
         Assert.Equal(200, (await ana.Send<MessageResponse>(HttpMethod.Put, Api.PlayerData, Data(("score", "42"), ("expTotal", "100")))).Status);
         Assert.Equal(200, (await ana.Send<AchievementState>(HttpMethod.Post, Api.Achievement("achievement_cat"), new AchievementProgressRequest(100))).Status);
-        Assert.Equal(200, (await ana.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("exp"), new ScoreRequest(40))).Status);
+        Assert.Equal(200, (await ana.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Exp), new ScoreRequest(40))).Status);
 
         Assert.Empty((await ben.Send<PlayerDataResponse>(HttpMethod.Get, Api.PlayerData)).Body!.Data);
         Assert.Empty((await ben.Send<AchievementsResponse>(HttpMethod.Get, Api.Achievements)).Body!.Achievements);
@@ -28,7 +35,7 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         Assert.Equal("7", (await ben.Send<PlayerDataResponse>(HttpMethod.Get, Api.PlayerData)).Body!.Data["score"]);
 
         // The leaderboard shows names and scores to all, marks only the caller's own row, and never an e-mail.
-        var page = (await ben.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("exp", Api.SpanAll, 0, 100))).Body!;
+        var page = (await ben.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard(Exp, Api.SpanAll, 0, 100))).Body!;
         Assert.DoesNotContain(page.Entries, e => e.Mine);
         Assert.Contains(page.Entries, e => e.Name == "Ana" && e.Score == 40);
         Assert.Null(page.Me);
@@ -97,7 +104,7 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         {
             await client.Send<MessageResponse>(HttpMethod.Put, Api.PlayerData, Data(("score", cloud.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         }
-        var answer = await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("exp"), new ScoreRequest(score));
+        var answer = await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Exp), new ScoreRequest(score));
         if (accepted)
         {
             Assert.Equal(200, answer.Status);
@@ -106,7 +113,7 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         else
         {
             Assert.Equal((422, Texts.ScoreImpossible), (answer.Status, answer.Error));
-            var page = (await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("exp", Api.SpanAll, 0, 1))).Body!;
+            var page = (await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard(Exp, Api.SpanAll, 0, 1))).Body!;
             Assert.Null(page.Me);
         }
     }
@@ -118,10 +125,16 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         await client.NewAccount();
         foreach (long score in new long[] { 9_000, 19_000, 29_000 })
         {
-            Assert.Equal(200, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("exp"), new ScoreRequest(score))).Status);
+            Assert.Equal(200, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Exp), new ScoreRequest(score))).Status);
         }
-        Assert.Equal(422, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("exp"), new ScoreRequest(39_001))).Status);
-        Assert.Equal(404, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("nope"), new ScoreRequest(1))).Status);
+        Assert.Equal(422, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Exp), new ScoreRequest(39_001))).Status);
+        var lower = (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Exp), new ScoreRequest(100))).Body!;
+        Assert.Equal((29_000L, false), (lower.Best, lower.NewBest));
+        // The total grows by the whole score at a run's end: 29,000 plus one run on what it held.
+        Assert.Equal(200, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Total), new ScoreRequest(39_000))).Status);
+        Assert.Equal(422, (await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores(Total), new ScoreRequest(39_000 + 29_000 + 10_001))).Status);
+        var nope = await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("nope"), new ScoreRequest(1));
+        Assert.Equal((404, "There is no leaderboard named 'nope'."), (nope.Status, nope.Error));
     }
 
     [Fact]
@@ -141,7 +154,8 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         var first = (await players[2].Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("ties", Api.SpanAll, 0, 3))).Body!;
         Assert.Equal(5, first.Total);
         Assert.Equal([(1L, "P5", 700L), (2, "P2", 500), (3, "P1", 300)], first.Entries.Select(e => (e.Rank, e.Name, e.Score)));
-        Assert.Equal(new OwnRank(3, 300), first.Me);
+        Assert.Equal((3L, "P3", 300L, true), (first.Me!.Rank, first.Me.Name, first.Me.Score, first.Me.Mine));
+        Assert.True(first.Entries[2].At < first.Me.At);
         var second = (await players[2].Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("ties", Api.SpanAll, 3, 3))).Body!;
         Assert.Equal([(3L, "P3", 300L, true), (5, "P4", 50, false)], second.Entries.Select(e => (e.Rank, e.Name, e.Score, e.Mine)));
 
@@ -156,16 +170,29 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         var client = Fixture.NewClient();
         await client.NewAccount("Day");
         await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("daily"), new ScoreRequest(80));
-        Assert.Equal(new OwnRank(1, 80), (await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("daily", Api.SpanToday, 0, 10))).Body!.Me);
+        // The day starts at the player's own midnight, which the game names.
+        var midnight = new DateTimeOffset(DateTimeOffset.UtcNow.UtcDateTime.Date, TimeSpan.Zero);
+        Assert.Equal((1L, 80L), Own(await Board(client, "daily", Api.SpanToday, midnight)));
 
         Fixture.Clock.Ahead = TimeSpan.FromDays(1);
-        var today = (await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("daily", Api.SpanToday, 0, 10))).Body!;
+        midnight = midnight.AddDays(1);
+        var today = await Board(client, "daily", Api.SpanToday, midnight);
         Assert.Equal((0L, null), (today.Total, today.Me));
         await client.Send<ScoreResponse>(HttpMethod.Post, Api.Scores("daily"), new ScoreRequest(60));
-        today = (await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("daily", Api.SpanToday, 0, 10))).Body!;
-        Assert.Equal(new OwnRank(1, 60), today.Me);
-        Assert.Equal(new OwnRank(1, 80), (await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("daily", Api.SpanAll, 0, 10))).Body!.Me);
+        Assert.Equal((1L, 60L), Own(await Board(client, "daily", Api.SpanToday, midnight)));
+        Assert.Equal((1L, 80L), Own(await Board(client, "daily", Api.SpanAll, null)));
+        var tooEarly = await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard("daily", Api.SpanToday, 0, 10, midnight.AddDays(-3)));
+        Assert.Equal(400, tooEarly.Status);
     }
+
+    private static async Task<LeaderboardPage> Board(Client client, string board, string span, DateTimeOffset? since)
+    {
+        var answer = await client.Send<LeaderboardPage>(HttpMethod.Get, Api.Leaderboard(board, span, 0, 10, since));
+        Assert.True(answer.Status == 200, answer.Error);
+        return answer.Body!;
+    }
+
+    private static (long, long) Own(LeaderboardPage page) => (page.Me!.Rank, page.Me.Score);
 
     [Fact]
     public async Task Achievement_progress_only_grows_and_keeps_the_date_it_was_first_unlocked()
@@ -175,6 +202,8 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         var path = Api.Achievement("achievement_100_tomatoes");
         Assert.Null((await client.Send<AchievementState>(HttpMethod.Post, path, new AchievementProgressRequest(40))).Body!.UnlockedAt);
         var unlocked = (await client.Send<AchievementState>(HttpMethod.Post, path, new AchievementProgressRequest(100))).Body!;
+        Assert.True(unlocked.NewlyUnlocked);
+        Assert.False((await client.Send<AchievementState>(HttpMethod.Post, path, new AchievementProgressRequest(100))).Body!.NewlyUnlocked);
         Fixture.Clock.Ahead = TimeSpan.FromHours(2);
         var later = (await client.Send<AchievementState>(HttpMethod.Post, path, new AchievementProgressRequest(20))).Body!;
         Assert.Equal((100.0, unlocked.UnlockedAt), (later.Progress, later.UnlockedAt));
@@ -187,6 +216,7 @@ public sealed class PlayerAndGamesTests(ServerFixture fixture) : ServerTest(fixt
         {
             Assert.Equal(400, (await client.Send<AchievementState>(HttpMethod.Post, path, new AchievementProgressRequest(bad))).Status);
         }
-        Assert.Equal(400, (await client.Send<AchievementState>(HttpMethod.Post, Api.Achievement("bad id!"), new AchievementProgressRequest(1))).Status);
+        var unknown = await client.Send<AchievementState>(HttpMethod.Post, Api.Achievement("achievement_flying_car"), new AchievementProgressRequest(1));
+        Assert.Equal((404, "There is no achievement named 'achievement_flying_car'."), (unknown.Status, unknown.Error));
     }
 }

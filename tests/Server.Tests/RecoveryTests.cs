@@ -10,6 +10,9 @@ public sealed partial class RecoveryTests(ServerFixture fixture) : ServerTest(fi
     [GeneratedRegex(@"(http://\S+/reset)#([A-Za-z0-9_-]{20,})")]
     private static partial Regex LinkPattern();
 
+    [GeneratedRegex(@"recovery panel: ([0-9A-Z]{5}-[0-9A-Z]{5})")]
+    private static partial Regex CodePattern();
+
     private async Task<(int Status, string Text)> AskForRecovery(Client client, string email)
     {
         using var response = await client.Http.PostAsJsonAsync(Api.Recovery, new RecoveryRequest(email, "huerta"), Api.Json);
@@ -18,15 +21,26 @@ public sealed partial class RecoveryTests(ServerFixture fixture) : ServerTest(fi
             : ((int)response.StatusCode, await Client.ErrorOf(response));
     }
 
-    /// <summary>The page and the token of the recovery e-mail that the sink received for <paramref name="email"/>.</summary>
-    private async Task<(string Page, string Token)> LinkFromMail(string email)
+    /// <summary>The page, the token and the code of the recovery e-mail that the sink received for <paramref name="email"/>.</summary>
+    private async Task<(string Page, string Token, string Code)> LinkFromMail(string email)
     {
         MimeMessage message = await Fixture.Mail.Next();
         Assert.Equal(email, message.To.Mailboxes.Single().Address);
         var link = LinkPattern().Match(message.TextBody ?? "");
-        Assert.True(link.Success, "no recovery link in: " + message.TextBody);
+        var code = CodePattern().Match(message.TextBody ?? "");
+        Assert.True(link.Success && code.Success, "no recovery link or code in: " + message.TextBody);
         Fixture.Secrets.Add(link.Groups[2].Value);
-        return (link.Groups[1].Value, link.Groups[2].Value);
+        Fixture.Secrets.Add(code.Groups[1].Value);
+        return (link.Groups[1].Value, link.Groups[2].Value, code.Groups[1].Value);
+    }
+
+    private async Task<(int Status, string Text)> ResetFromGame(Client client, string code, string password)
+    {
+        Fixture.Secrets.Add(password);
+        using var response = await client.Http.PostAsJsonAsync(Api.RecoveryReset, new ResetRequest(code, password), Api.Json);
+        return response.IsSuccessStatusCode
+            ? ((int)response.StatusCode, (await response.Content.ReadFromJsonAsync<MessageResponse>(Api.Json))!.Message)
+            : ((int)response.StatusCode, await Client.ErrorOf(response));
     }
 
     private async Task<(int Status, string Html)> SetPassword(Client client, string token, string password, string? confirm = null)
@@ -48,7 +62,7 @@ public sealed partial class RecoveryTests(ServerFixture fixture) : ServerTest(fi
         var browser = Fixture.NewClient();
 
         Assert.Equal((200, Texts.RecoverySent), await AskForRecovery(browser, email));
-        var (page, token) = await LinkFromMail(email);
+        var (page, token, code) = await LinkFromMail(email);
         Assert.Equal(Fixture.Server.Url + Api.ResetPage, page);
 
         using (var form = await browser.Http.GetAsync(page))
@@ -67,7 +81,9 @@ public sealed partial class RecoveryTests(ServerFixture fixture) : ServerTest(fi
 
         var again = await SetPassword(browser, token, "new-secret-3");
         Assert.Equal(410, again.Status);
-        Assert.Contains("This link has expired or was already used.", again.Html);
+        Assert.Contains(Texts.BadResetCode, again.Html);
+        // The code of the same e-mail was spent with its link.
+        Assert.Equal((410, Texts.BadResetCode), await ResetFromGame(browser, code, "new-secret-4"));
 
         Assert.Equal(401, (await player.Send<PlayerDataResponse>(HttpMethod.Get, Api.PlayerData)).Status);
         Assert.Equal(401, (await browser.Login(email, oldPassword)).Status);
@@ -81,12 +97,29 @@ public sealed partial class RecoveryTests(ServerFixture fixture) : ServerTest(fi
         var player = Fixture.NewClient();
         var (email, password) = await player.NewAccount();
         Assert.Equal(200, (await AskForRecovery(player, email)).Status);
-        var (_, token) = await LinkFromMail(email);
+        var (_, token, code) = await LinkFromMail(email);
 
         Fixture.Clock.Ahead = TimeSpan.FromHours(1) + TimeSpan.FromSeconds(5);
         Assert.Equal(410, (await SetPassword(player, token, "too-late-1")).Status);
+        Assert.Equal((410, Texts.BadResetCode), await ResetFromGame(player, code, "too-late-2"));
         Assert.Equal(200, (await player.Login(email, password)).Status);
         Assert.Equal(410, (await SetPassword(player, "not-a-token-at-all-xxxxxxxx", "whatever-1")).Status);
+    }
+
+    [Fact]
+    public async Task The_code_typed_into_the_game_sets_the_password_once_however_it_is_typed()
+    {
+        var player = Fixture.NewClient();
+        var (email, _) = await player.NewAccount();
+        Assert.Equal(200, (await AskForRecovery(player, email)).Status);
+        var (_, _, code) = await LinkFromMail(email);
+        string typed = " " + code.Replace("-", " ", StringComparison.Ordinal).ToLowerInvariant().Replace('0', 'o').Replace('1', 'l');
+
+        Assert.Equal((400, Texts.PasswordShort), await ResetFromGame(player, typed, "short"));
+        Assert.Equal((200, Texts.PasswordChanged), await ResetFromGame(player, typed, "typed-secret"));
+        Assert.Equal((410, Texts.BadResetCode), await ResetFromGame(player, code, "typed-secret-2"));
+        Assert.Equal((410, Texts.BadResetCode), await ResetFromGame(player, "ABCDE-FGHJK", "typed-secret-3"));
+        Assert.Equal(200, (await player.Login(email, "typed-secret")).Status);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class RunningServer(WebApplication app, string url) : IAsyncDispos
 public sealed class ServerFixture : IAsyncLifetime
 {
     public const int TestRounds = 1000;
-    public static readonly string[] Boards = ["exp", "ties", "daily"];
+    public static readonly string[] Boards = ["ties", "daily"];
 
     public TestDatabase Database { get; private set; } = null!;
     public MailSink Mail { get; private set; } = null!;

@@ -18,8 +18,10 @@ CREATE TABLE sessions (
 CREATE INDEX sessions_account ON sessions (account_id);
 CREATE INDEX sessions_expiry ON sessions (expires_at);
 
+-- A recovery e-mail carries a link (a long token) and a short code to type into the game; either works once.
 CREATE TABLE recovery_links (
     token_hash  bytea PRIMARY KEY,
+    code_hash   bytea NOT NULL UNIQUE,
     account_id  bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
     created_at  timestamptz NOT NULL,
     expires_at  timestamptz NOT NULL,
@@ -54,16 +56,14 @@ CREATE TABLE scores (
 );
 CREATE INDEX scores_rank ON scores (board, best DESC, best_at, account_id);
 
--- The best score of each account on each day (UTC), for the day's leaderboard.
-CREATE TABLE daily_scores (
+-- Every accepted report of the last days, for the boards of one day (the player's own calendar day).
+CREATE TABLE score_reports (
     board       text NOT NULL,
-    day         date NOT NULL,
     account_id  bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
-    best        bigint NOT NULL,
-    best_at     timestamptz NOT NULL,
-    PRIMARY KEY (board, day, account_id)
+    score       bigint NOT NULL,
+    at          timestamptz NOT NULL
 );
-CREATE INDEX daily_scores_rank ON daily_scores (board, day, best DESC, best_at, account_id);
+CREATE INDEX score_reports_time ON score_reports (board, at);
 
 -- Fixed-window counters shared by every server instance.
 CREATE TABLE rate_limits (
