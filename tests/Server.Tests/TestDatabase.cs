@@ -4,12 +4,14 @@ namespace Huerta.Server.Tests;
 
 /// <summary>
 /// A database of its own for each test run, made on the PostgreSQL named by HUERTA_TEST_DATABASE (a role
-/// that may create databases) and dropped at the end, so runs from two work trees never meet.
+/// that may create databases) and dropped at the end, so runs from two work trees never meet. Without
+/// the variable it is the local cluster, reached over its Unix socket as the user running the tests
+/// (no password: the cluster trusts the operating system's user).
 /// </summary>
 public sealed class TestDatabase : IAsyncDisposable
 {
     public const string Variable = "HUERTA_TEST_DATABASE";
-    private const string LocalDefault = "Host=127.0.0.1;Port=5432;Username=huerta_test;Password=huerta_test;Database=postgres";
+    private static string LocalDefault => $"Host=/var/run/postgresql;Username={Environment.UserName};Database=postgres";
 
     private readonly string _admin;
 
@@ -38,7 +40,7 @@ public sealed class TestDatabase : IAsyncDisposable
         {
             throw new InvalidOperationException(
                 $"the server tests need PostgreSQL: set {Variable} to a connection string of a role with CREATEDB, or start the local " +
-                "cluster (pg_ctlcluster 15 main start) and make the role: CREATE ROLE huerta_test LOGIN PASSWORD 'huerta_test' CREATEDB " +
+                $"cluster (pg_ctlcluster 15 main start) and give your user a role: su postgres -c \"createuser --createdb {Environment.UserName}\" " +
                 $"(.ci/run does both). The connection failed: {e.Message}", e);
         }
         return new TestDatabase(admin, name);
