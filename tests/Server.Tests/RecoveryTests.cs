@@ -48,7 +48,9 @@ public sealed partial class RecoveryTests(ServerFixture fixture) : ServerTest(fi
         Fixture.Secrets.Add(password);
         using var form = new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["token"] = token, ["password"] = password, ["confirm"] = confirm ?? password,
+            ["token"] = token,
+            ["password"] = password,
+            ["confirm"] = confirm ?? password,
         });
         using var response = await client.Http.PostAsync(Api.ResetPage, form);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
