@@ -30,15 +30,12 @@ public sealed class TempFolder : IDisposable
 /// <summary>Puts the game's static singletons and the language back to a program's start.</summary>
 public static class GameStatics
 {
-    public static void Reset()
-    {
-        GameData.instance = null!;
-        SoundsManager.instance = null!;
-        SFX.instance = null!;
-        Change_Language.instance = null!;
-        LocalizationSystem.Reset();
-    }
+    public static void Reset() => GameState.Reset();
 
-    public static bool HasError(World world, string fragment) =>
-        world.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains(fragment, StringComparison.Ordinal));
+    /// <summary>Whether an error holding <paramref name="fragment"/> was logged; a test that asks expects it, so it does not fail the test.</summary>
+    public static bool HasError(World world, string fragment)
+    {
+        LoggedErrors.Expect(fragment);
+        return world.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains(fragment, StringComparison.Ordinal));
+    }
 }

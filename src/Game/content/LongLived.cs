@@ -4,7 +4,7 @@ using Talmaro.Core;
 
 /// <summary>
 /// The objects that outlive the boot scene: the game manager with its loading screen, backdrop and
-/// waiting pop-up, the save data, the music manager and the screenshot key.
+/// waiting pop-up, the save data, the music manager, the screenshot key and the rewarded-break manager.
 /// </summary>
 public static class LongLived
 {
@@ -60,5 +60,6 @@ public static class LongLived
             loadingPopup = popup,
         });
         canvas.AddComponent<PlayGamesController>();
+        RewardedBreaks.Build(world);
     }
 }

@@ -28,6 +28,14 @@ public class playerItems : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start() => player = GetComponent<Player>();
 
     /// <summary>Redraws the dirt overlay from <see cref="totalCaca"/>.</summary>

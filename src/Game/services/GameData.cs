@@ -159,7 +159,7 @@ public class GameData : Behaviour
         expTotal = cloudTotal;
     }
 
-    public void OnError(PlayerDataError error) => Debug.LogError(error.Message);
+    public void OnError(ServiceError error) => Debug.LogError(error.Message);
 
     public void OnDataSend(UpdateUserDataResult result) => Debug.Log(result.Message);
 

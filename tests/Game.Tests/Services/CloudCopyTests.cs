@@ -8,17 +8,17 @@ internal sealed class FakePlayerDataService : IPlayerDataService
     public List<IReadOnlyList<KeyValuePair<string, string>>> Updates { get; } = [];
     public Action<UpdateUserDataResult>? UpdateSuccess { get; private set; }
     public Action<GetUserDataResult>? ReadSuccess { get; private set; }
-    public Action<PlayerDataError>? Failure { get; private set; }
+    public Action<ServiceError>? Failure { get; private set; }
     public int Reads { get; private set; }
 
-    public void UpdateUserData(IReadOnlyList<KeyValuePair<string, string>> data, Action<UpdateUserDataResult> onSuccess, Action<PlayerDataError> onError)
+    public void UpdateUserData(IReadOnlyList<KeyValuePair<string, string>> data, Action<UpdateUserDataResult> onSuccess, Action<ServiceError> onError)
     {
         Updates.Add([.. data]);
         UpdateSuccess = onSuccess;
         Failure = onError;
     }
 
-    public void GetUserData(Action<GetUserDataResult> onSuccess, Action<PlayerDataError> onError)
+    public void GetUserData(Action<GetUserDataResult> onSuccess, Action<ServiceError> onError)
     {
         Reads++;
         ReadSuccess = onSuccess;
@@ -28,25 +28,19 @@ internal sealed class FakePlayerDataService : IPlayerDataService
 
 public sealed class CloudCopyTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly World _world;
+    private readonly GameWorld _game = new();
     private readonly FakePlayerDataService _service = new();
     private readonly GameData _data;
 
+    private World _world => _game.World;
+
     public CloudCopyTests()
     {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { DataFolder = _folder.Path });
         _data = global::Services.CreateGameData(_world);
         _data.playerDataService = _service;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Offline_saves_and_loads_never_reach_the_service()
@@ -120,7 +114,7 @@ public sealed class CloudCopyTests : IDisposable
         _data.Load();
 
         _service.ReadSuccess!(new GetUserDataResult(null));
-        _service.Failure!(new PlayerDataError("the service is down"));
+        _service.Failure!(new ServiceError("the service is down"));
 
         Assert.Equal(5, _data.score);
         Assert.True(GameStatics.HasError(_world, "the service is down"));
