@@ -23,10 +23,9 @@ public static class FightBench
         string dir = Path.Combine(Path.GetTempPath(), "huerta-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            RunScene.WithEnemies = false;
             Spawned = 0;
             using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5 });
-            GameScenes.Register(world);
+            GameScenes.Register(world, furnishedRun: false);
             world.Scenes.LoadNow(GameScenes.Run);
             world.RunSeconds(3f);
             var bullet = BulletTemplates.For(EnemyTuning.TomatoJuice);
@@ -65,7 +64,6 @@ public static class FightBench
         }
         finally
         {
-            RunScene.WithEnemies = true;
             Directory.Delete(dir, true);
         }
     }
