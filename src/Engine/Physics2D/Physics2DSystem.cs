@@ -197,6 +197,7 @@ public sealed class Physics2DSystem : IWorldSystem
                 }
             }
             rb.KeepStateBeforeRemoval();
+            rb.Transform.ForgetSteps();
             _aether.Remove(rb.Body);
             rb.Body = null;
             _bodies.Remove(rb);
@@ -488,6 +489,7 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             if (body.BodyType == ABodyType.Static)
             {
+                rb.Transform.ForgetSteps();
                 continue;
             }
             var t = rb.Transform;
@@ -505,6 +507,8 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             rb.SyncedAngle = angle;
             rb.SyncedVersion = t.Version;
+            // Drawing places the body between this step's pose and the last one.
+            t.RecordStep();
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
