@@ -4,7 +4,7 @@ using Talmaro.Core;
 
 /// <summary>
 /// The objects that outlive the boot scene: the game manager with its loading screen, backdrop and
-/// waiting pop-up, the save data, the music manager and the screenshot key.
+/// waiting pop-up, the save data, the music manager, the screenshot key and the rewarded-break manager.
 /// </summary>
 public static class LongLived
 {
@@ -16,12 +16,13 @@ public static class LongLived
     {
         if (GameManager.instance is null)
         {
-            Build(world);
+            Build(world).runBootFlow = false;
             GameData.instance?.Load();
         }
     }
 
-    public static void Build(World world)
+    /// <summary>Builds them; the manager's instance is set once the scene under construction is complete.</summary>
+    public static GameManager Build(World world)
     {
         Services.CreateLongLived(world);
         world.CreateObject("InputGlobalControls").AddComponent<InputGlobalControls>();
@@ -53,12 +54,14 @@ public static class LongLived
         popup.AddComponent<LoadingPopupView>();
         popup.SetActive(false);
 
-        canvas.AddComponent(new GameManager
+        var manager = canvas.AddComponent(new GameManager
         {
             loaderScreen = loader,
             background = backdrop,
             loadingPopup = popup,
         });
         canvas.AddComponent<PlayGamesController>();
+        RewardedBreaks.Build(world);
+        return manager;
     }
 }

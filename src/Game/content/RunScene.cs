@@ -16,6 +16,8 @@ public static class RunScene
 
     public static void Build(World world, bool furnished)
     {
+        // First of all: everything random in the run, the floor included, follows the run's seed.
+        RunSeeds.Of(world).BeginRun(world);
         LongLived.Ensure(world);
         SfxHub.Build(world);
         RenderSettings.Skybox = new SkyMaterial(Sprite.Get("world/sky_panorama"));

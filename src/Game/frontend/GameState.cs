@@ -19,6 +19,7 @@ public static class GameState
         gameUI.ClearRunEnded();
         showEXP.instance = null;
         GameLoader.instance = null;
+        AdsManager.instance = null;
         enemyAffectItems.instance = null;
         enemyAnimations.instance = null;
         enemyType.instance = null;
@@ -26,6 +27,8 @@ public static class GameState
         detectBar.instance = null;
         detectBoss.instance = null;
         playerItems.instance = null;
+        showItems.instance = null;
+        UIitems.instance = null;
         destroyItem.instance = null;
         LocalizationSystem.Reset();
     }

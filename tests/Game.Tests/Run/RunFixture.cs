@@ -8,9 +8,14 @@ public sealed class RunFixture : IDisposable
 {
     private readonly GameWorld _game;
 
-    public RunFixture(int seed = 5, bool separated = false, bool enemies = false)
+    /// <param name="tutorialSeen">False opens the run as on a new device, with the tutorial.</param>
+    public RunFixture(int seed = 5, bool separated = false, bool enemies = false, bool tutorialSeen = true)
     {
         _game = new GameWorld(seed, furnishedRun: enemies);
+        if (tutorialSeen)
+        {
+            World.Settings.SetInt(SettingKeys.Tutorial, 1);
+        }
         World.Scenes.LoadNow(GameScenes.Run);
         GameData.instance.cameraTwo = separated;
         Games = new RecordingGamesService();
