@@ -38,6 +38,11 @@ public class GameManager : Behaviour
         updateFPS();
         LocalizationSystem.ApplyStoredLanguage();
         DisplaySettings.ApplyStored();
+        if (!runBootFlow)
+        {
+            // The save data woke just before (it is built first), so the scene's own objects see the save.
+            OnLoadGame();
+        }
     }
 
     protected override void Start()
@@ -46,10 +51,6 @@ public class GameManager : Behaviour
         if (runBootFlow)
         {
             BootDecision();
-        }
-        else
-        {
-            OnLoadGame();
         }
     }
 
