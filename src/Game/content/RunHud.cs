@@ -76,6 +76,7 @@ public static class RunHud
         }
 
         RunHudTutorial.Build(canvas, hud, walk.GameObject, shoot.GameObject, change.GameObject);
+        RunHudMap.Build(canvas);
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
 
@@ -115,7 +116,7 @@ public static class RunHud
         {
             Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
-        RunHudSeed.Add(box, Ui.BottomLeft, new Vector2(60, -40));
+        RunHudSeed.Add(box, Ui.TopLeft, new Vector2(60, 488));
         panel.SetActive(false);
         hud.pausePanel = panel;
         canvas.AddComponent<PauseKey>();
@@ -135,7 +136,7 @@ public static class RunHud
         hud.menuButton = Ui.Button(box, "menu", "END_MENU", Ui.Top, new Vector2(180, 230), new Vector2(320, 76));
         hud.rankingButton = Ui.Button(box, "ranking", "END_RANKING", Ui.Top, new Vector2(-180, 330), new Vector2(320, 76));
         hud.achievementButton = Ui.Button(box, "achievements", "END_ACHIEVEMENTS", Ui.Top, new Vector2(180, 330), new Vector2(320, 76));
-        RunHudSeed.Add(box, Ui.Top, new Vector2(60, 440));
+        RunHudSeed.Add(box, Ui.Top, new Vector2(0, 440));
         panel.SetActive(false);
         hud.diePanel = panel;
     }
