@@ -79,6 +79,7 @@ public static class RunHud
         RunHudMap.Build(canvas);
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
+        LevelScreens.RunOpening(canvas);
 
         return new RunHudParts
         {
@@ -136,7 +137,11 @@ public static class RunHud
         hud.menuButton = Ui.Button(box, "menu", "END_MENU", Ui.Top, new Vector2(180, 230), new Vector2(320, 76));
         hud.rankingButton = Ui.Button(box, "ranking", "END_RANKING", Ui.Top, new Vector2(-180, 330), new Vector2(320, 76));
         hud.achievementButton = Ui.Button(box, "achievements", "END_ACHIEVEMENTS", Ui.Top, new Vector2(180, 330), new Vector2(320, 76));
-        RunHudSeed.Add(box, Ui.Top, new Vector2(0, 440));
+        RunHudSeed.Add(box, Ui.Top, new Vector2(-170, 440));
+        var next = Ui.Button(box, "next-floor", "LEVEL_NEXT", Ui.Top, new Vector2(200, 440), new Vector2(300, 70));
+        var winCard = LevelScreens.WinCard(panel);
+        var fall = LevelScreens.NextFloor(canvas);
+        canvas.AddComponent(new WinExtras { winCard = winCard.GameObject, nextFloorButton = next, nextFloor = fall });
         panel.SetActive(false);
         hud.diePanel = panel;
     }

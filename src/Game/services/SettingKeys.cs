@@ -59,9 +59,12 @@ public static class SettingKeys
     /// <summary>int: 1 = the small map in the run's corner is switched off (the full map on M stays).</summary>
     public const string CornerMapOff = "cornerMapOff";
 
+    /// <summary>int: floors finished (runs won) so far; eight make a world.</summary>
+    public const string FloorsFinished = "floorsFinished";
+
     /// <summary>The int keys of the table (item and weapon ids aside).</summary>
     public static readonly IReadOnlyList<string> IntKeys =
-        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff];
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff, FloorsFinished];
 
     /// <summary>The float keys of the table.</summary>
     public static readonly IReadOnlyList<string> FloatKeys =
