@@ -18,6 +18,8 @@ public static class RunHud
         flash.Color = Color.White.WithAlpha(0f);
         flash.RaycastTarget = false;
         HudAnimations.HealthFlash(healthScreen);
+        var (dirt, teeth, shot) = ItemHud.Overlays(canvas);
+        canvas.AddComponent<ShotWatcher>().shot = shot.GameObject.GetComponent<ShotFlight>();
         Ui.Picture(canvas, "crosshair", Ui.Hud("crosshair"), Ui.Center, Vector2.Zero, new Vector2(44, 44));
 
         // Top left: health and ammunition.
@@ -75,6 +77,8 @@ public static class RunHud
             TextShadow.Add(label);
         }
 
+        var (icons, panel, tail, chest) = ItemHud.Widgets(canvas);
+
         RunHudTutorial.Build(canvas, hud, walk.GameObject, shoot.GameObject, change.GameObject);
         RunHudMap.Build(canvas);
         BuildPausePanel(canvas, hud);
@@ -95,6 +99,16 @@ public static class RunHud
             ChangeWeaponIcon = changeIcon,
             HealthScreen = healthScreen,
             WeaponViews = weapons,
+            Items = new ItemHudParts
+            {
+                DirtOverlay = dirt,
+                TeethOverlay = teeth,
+                Icons = icons,
+                Panel = panel,
+                FurryTail = tail,
+                Treasure = chest,
+                Shot = shot,
+            },
         };
     }
 

@@ -27,6 +27,8 @@ public static class GameState
         detectBar.instance = null;
         detectBoss.instance = null;
         playerItems.instance = null;
+        showItems.instance = null;
+        UIitems.instance = null;
         destroyItem.instance = null;
         LocalizationSystem.Reset();
     }

@@ -122,7 +122,7 @@ public static class EnemyTemplates
         enemy.minExp = kind.MinExp;
         enemy.maxExp = kind.MaxExp;
         enemy.deadParticles = EnemyEffects.Splat(kind.Art);
-        enemy.itemsExtra = [DropTemplates.Health, DropTemplates.Ammo];
+        enemy.itemsExtra = ItemCatalog.DropTable();
         var stats = root.AddComponent<enemyStats>();
         stats.health = kind.Health;
         stats.moveSpeed = kind.MoveSpeed;
