@@ -85,6 +85,7 @@ public static class SandboxScene
         viewer.AddComponent<SandboxSky>().Material = sky;
 
         SandboxCanvas.Build(world);
+        SandboxScenes.Build(world);
     }
 
     private static BoxRenderer Wall(World world, string name, Vector3 foot, Vector3 size, Sprite sprite)

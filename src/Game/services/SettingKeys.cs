@@ -62,9 +62,12 @@ public static class SettingKeys
     /// <summary>int: floors finished (runs won) so far; eight make a world.</summary>
     public const string FloorsFinished = "floorsFinished";
 
+    /// <summary>int: 1 = the intro is skipped (after the first start), straight to the menu.</summary>
+    public const string SkipIntro = "skipIntro";
+
     /// <summary>The int keys of the table (item and weapon ids aside).</summary>
     public static readonly IReadOnlyList<string> IntKeys =
-        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff, FloorsFinished];
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff, FloorsFinished, SkipIntro];
 
     /// <summary>The float keys of the table.</summary>
     public static readonly IReadOnlyList<string> FloatKeys =
