@@ -10,9 +10,8 @@ namespace Huerta.Desktop.Sandbox;
 /// </summary>
 public static class SandboxScenes
 {
-    public static void Build(World world)
+    public static void Build(World world, GameObject canvas)
     {
-        var canvas = UiFactory.CreateCanvas(world, "Sandbox Scenes", sortOrder: 5).GameObject;
         var box = Ui.Rect(canvas, "Scenes", Ui.BottomRight, new Vector2(-16, -16), new Vector2(380, 250));
         box.AddComponent<Panel>().Color = new Color(0.1f, 0.12f, 0.16f, 0.72f);
         Ui.Text(box, "Title", "Scenes", Ui.TopLeft, new Vector2(16, 10), new Vector2(340, 36), 26, TextAlign.MiddleLeft);
