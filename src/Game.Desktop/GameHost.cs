@@ -18,6 +18,12 @@ public static class GameHost
         });
         world.Log.Info($"Huerta {world.App.Version}, data in '{world.Paths.DataFolder}'");
         RegisterScenes(world);
+        world.App.DisplayFromCommandLine = cl.Fullscreen || cl.Size is not null;
+        if (cl.Language is { } language)
+        {
+            world.Settings.SetInt(SettingKeys.Language, (int)language);
+        }
+        DisplaySettings.ApplyStored(world);
         return world;
     }
 
@@ -60,6 +66,10 @@ public static class GameHost
             world.Log.Warning($"there is no scene {asked}; the sandbox is scene {SandboxScene.CommandLineIndex}");
         }
         RunReport.Attach(world, cl);
+        if (cl.Panel is not null)
+        {
+            PanelPreset.Install(world, cl.Panel);
+        }
         if (cl.Presses.Count > 0)
         {
             ScriptedPresses.Install(world, cl.Presses);
