@@ -4,8 +4,9 @@ using Huerta.Engine;
 
 /// <summary>
 /// A 64-bit fingerprint of the simulation: the clock, every live object's name, activity and pose (exact
-/// bits), every body's velocity, the texts on screen, the hit points of enemies and the player, the player's
-/// ammunition and the run's score and enemy count. The bot's own object is left out: it only presses keys.
+/// bits), every body's velocity, the hit points of enemies and the player, the player's ammunition, the
+/// run's enemy count, countdown and score. The interface's own objects are left out (a new label is not a
+/// change of the simulation), and so is the bot's object: it only presses keys.
 /// Any change to what the simulation computes shows up here within a few frames.
 /// </summary>
 public static class SimulationHash
@@ -22,7 +23,9 @@ public static class SimulationHash
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (go.IsDestroyed || go.Transform.Root.GameObject.GetComponent<AutoplayDriver>() is not null)
+            // The interface is left out (its layout is not the simulation; the numbers it shows are hashed
+            // below from the components that own them), and so is the bot's own object.
+            if (go.IsDestroyed || go.GetComponent<UiRect>() is not null || go.Transform.Root.GameObject.GetComponent<AutoplayDriver>() is not null)
             {
                 continue;
             }
@@ -38,10 +41,6 @@ public static class SimulationHash
                 var v = body.Velocity;
                 h = Mix(h, new Vector3(v.X, v.Y, 0));
             }
-            if (go.GetComponent<Text>() is { } text)
-            {
-                h = Mix(h, text.Value ?? "");
-            }
             if (go.GetComponent<enemyStats>() is { } enemy)
             {
                 h = Mix(h, enemy.Health);
@@ -51,10 +50,12 @@ public static class SimulationHash
                 h = Mix(h, player.currentHealth);
                 h = Mix(h, player.currentAmmo);
             }
-            if (go.GetComponent<gameUI>() is { } hud)
-            {
-                h = Mix(h, hud.totalEnemigos);
-            }
+        }
+        if (world.FindObjectOfType<gameUI>() is { } hud)
+        {
+            h = Mix(h, hud.totalEnemigos);
+            h = Mix(h, (hud.minutes * 60) + hud.seconds);
+            h = Mix(h, hud.win ? 1 : 0);
         }
         if (GameData.instance is { } data)
         {
