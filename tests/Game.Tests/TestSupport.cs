@@ -37,6 +37,18 @@ public static class GameStatics
         SFX.instance = null!;
         Change_Language.instance = null!;
         LocalizationSystem.Reset();
+        OnlineServices.ServerUrl = null;
+        OnlineServices.LocalOptions = null;
+        GamesOverlay.instance = null;
+        OnlineServicesHost.instance = null;
+        SaveCloud.instance = null;
+    }
+
+    /// <summary>Fails with the log's errors when any was written.</summary>
+    public static void AssertNoErrors(World world)
+    {
+        var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, "errors were logged: " + string.Join(" | ", errors));
     }
 
     public static bool HasError(World world, string fragment) =>

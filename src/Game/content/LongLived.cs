@@ -59,6 +59,8 @@ public static class LongLived
             background = backdrop,
             loadingPopup = popup,
         });
-        canvas.AddComponent<PlayGamesController>();
+        var services = canvas.AddComponent<OnlineServicesHost>().services!;
+        GameData.instance.playerDataService = services.PlayerData;
+        canvas.AddComponent(new PlayGamesController { service = services.Games, overlay = GamesScreens.Build(world) });
     }
 }

@@ -77,6 +77,25 @@ public class GameManager : Behaviour
 
     public void ShowLanguage() => languageScreen?.SetActive(true);
 
+    /// <summary>
+    /// The games-service step: the log-in screen goes; a player who chose to sign in before is signed in
+    /// at once (and the menu opens), anyone else is asked.
+    /// </summary>
+    public void ShowPlayGames()
+    {
+        loginScreen?.SetActive(false);
+        playgames ??= GetComponent<PlayGamesController>();
+        if (Prefs.GetInt(SettingKeys.PlayGames) != 0)
+        {
+            playgames!.Login();
+        }
+        else
+        {
+            playgamesScreen?.SetActive(true);
+        }
+        Prefs.SetInt(SettingKeys.NewGame, 1);
+    }
+
     public void desactivatedGamesScreen() => playgamesScreen?.SetActive(false);
 
     public void ShowLoadingPopup() => loadingPopup?.SetActive(true);

@@ -25,6 +25,9 @@ public sealed class OnlineServices : IDisposable
     /// <summary>The shared server's address (the command line's <c>--server URL</c>); null or empty uses the embedded store.</summary>
     public static string? ServerUrl { get; set; }
 
+    /// <summary>Settings of the embedded store (tests make password hashing cheap); null uses the standard ones.</summary>
+    public static LocalStoreOptions? LocalOptions { get; set; }
+
     /// <summary>The backend for <paramref name="world"/>: the server at <see cref="ServerUrl"/>, else the embedded store.</summary>
     public static OnlineServices Create(World world)
     {
@@ -34,7 +37,7 @@ public sealed class OnlineServices : IDisposable
             world.Log.Error($"no client for the server '{ServerUrl}' is built in; using the embedded store");
         }
         string? file = world.HasDataFolder ? world.Paths.InData(LocalStore.FileName) : null;
-        var store = new LocalStore(file, world.Paths.InData(LocalStore.OutboxFolderName), answers, world.Log);
+        var store = new LocalStore(file, world.Paths.InData(LocalStore.OutboxFolderName), answers, world.Log, LocalOptions);
         return new OnlineServices(store.Accounts, store.PlayerData, store.Games, store);
     }
 

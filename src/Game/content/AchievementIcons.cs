@@ -1,0 +1,66 @@
+using Huerta.Engine;
+
+/// <summary>The picture of each achievement on the games service's screens: the item it is for, else a trophy.</summary>
+public static class AchievementIcons
+{
+    private static readonly Dictionary<string, string> ItemSprites = new(StringComparer.Ordinal)
+    {
+        ["achievement_fat"] = "items/grasa",
+        ["achievement_brother"] = "items/hermano",
+        ["achievement_fertilizer"] = "items/fertilizante",
+        ["achievement_salamin"] = "items/salamin",
+        ["achievement_water"] = "items/agua",
+        ["achievement_peanut"] = "items/mani",
+        ["achievement_first_and_kit"] = "items/botiquin",
+        ["achievement_milk"] = "items/leche",
+        ["achievement_books"] = "items/libros",
+        ["achievement_firework"] = "items/fuego_artificial",
+        ["achievement_cat"] = "items/gato",
+        ["achievement_fertile_land"] = "items/tierra_fertil",
+        ["achievement_treasure"] = "items/tesoro",
+        ["achievement_insecticide"] = "items/insecticida",
+        ["achievement_cheese"] = "items/queso",
+        ["achievement_corn"] = "items/choclo",
+        ["achievement_rainbow"] = "items/arcoiris",
+        ["achievement_time"] = "items/reloj",
+        ["achievement_band_aid"] = "items/health_pickup",
+        ["achievement_trophy"] = "items/trofeo",
+        ["achievement_crown"] = "items/corona",
+        ["achievement_olive"] = "items/aceitunas",
+        ["achievement_chili"] = "items/chile",
+        ["achievement_furro_tail"] = "items/cola_de_furro",
+        ["achievement_poop"] = "items/caca",
+        ["achievement_weight"] = "items/pesa",
+        ["achievement_spring"] = "items/resorte",
+        ["achievement_mate"] = "items/mate",
+        ["achievement_garbage_bag"] = "items/bolosa_de_basura",
+        ["achievement_oxide"] = "items/oxido",
+        ["achievement_jukebox"] = "items/rocola",
+        ["achievement_window_cleaner"] = "items/limpiavidrios",
+        ["achievement_drought"] = "items/sequia",
+        ["achievement_expired_milk"] = "items/leche_vencida",
+        ["achievement_experience_bottle"] = "items/botelladeexperiencia",
+        ["achievement_kawaii"] = "items/kawaii",
+        ["achievement_squash"] = "items/zapallo",
+        ["achievement_perita_tomato"] = "items/tomate_perita",
+        ["achievement_earthworms"] = "items/lombris",
+        ["achievement_coffee"] = "items/cafe",
+        ["achievement_toothpaste"] = "items/pasta_dental",
+        ["achievement_cow_heart"] = "items/corazon_de_vaca",
+        ["achievement_antarctica"] = "items/antartida",
+        ["achievement_can_of_tomato"] = "items/lata_de_tomate",
+        ["achievement_herbicide"] = "items/herbicida",
+        ["achievement_bidet"] = "items/bidet",
+        ["achievement_clothing"] = "items/ropa",
+        ["achievement_gray_heart"] = "items/corazon_gris",
+        ["achievement_beans"] = "items/porotos",
+        ["achievement_life"] = "items/lives",
+        ["achievement_bread"] = "items/pan",
+        ["achievement_butterfingers"] = "items/manos_de_manteca",
+        ["achievement_rag"] = "items/trapo",
+        ["achievement_man_in_costume"] = "items/hombre_de_traje",
+    };
+
+    public static Sprite Of(string achievementId) =>
+        Sprite.Get(ItemSprites.TryGetValue(achievementId, out string? sprite) ? sprite : "hud/trophy");
+}
