@@ -9,6 +9,7 @@ public static class GameHost
 {
     public static World CreateWorld(CommandLine cl)
     {
+        GameState.Reset();
         var world = new World(new WorldOptions
         {
             DataFolder = cl.DataDir ?? AppPaths.DefaultDataFolder(),

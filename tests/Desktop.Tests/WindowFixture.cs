@@ -67,6 +67,11 @@ public sealed class WindowFixture : IDisposable
         {
             throw _openError;
         }
+        // The window's world outlives each test: the test that hands it work answers for what it logs.
+        if (World is not null)
+        {
+            LoggedErrors.Watch(World);
+        }
         T result = default!;
         Exception? error = null;
         using var done = new ManualResetEventSlim();

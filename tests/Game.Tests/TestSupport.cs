@@ -32,25 +32,15 @@ public static class GameStatics
 {
     public static void Reset()
     {
-        GameData.instance = null!;
-        SoundsManager.instance = null!;
-        SFX.instance = null!;
-        Change_Language.instance = null!;
-        LocalizationSystem.Reset();
+        GameState.Reset();
         OnlineServices.ServerUrl = null;
         OnlineServices.LocalOptions = null;
-        GamesOverlay.instance = null;
-        OnlineServicesHost.instance = null;
-        SaveCloud.instance = null;
     }
 
-    /// <summary>Fails with the log's errors when any was written.</summary>
-    public static void AssertNoErrors(World world)
+    /// <summary>Whether an error holding <paramref name="fragment"/> was logged; a test that asks expects it, so it does not fail the test.</summary>
+    public static bool HasError(World world, string fragment)
     {
-        var errors = world.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        Assert.True(errors.Count == 0, "errors were logged: " + string.Join(" | ", errors));
+        LoggedErrors.Expect(fragment);
+        return world.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains(fragment, StringComparison.Ordinal));
     }
-
-    public static bool HasError(World world, string fragment) =>
-        world.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains(fragment, StringComparison.Ordinal));
 }

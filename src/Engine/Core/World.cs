@@ -57,7 +57,11 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         HasDataFolder = options.DataFolder is not null;
         _current = this;
+        Created?.Invoke(this);
     }
+
+    /// <summary>Raised at the end of every world's construction, on the thread that made it (tests watch each world's log through it).</summary>
+    public static event Action<World>? Created;
 
     /// <summary>The world that static helpers (<see cref="Clock"/>, <see cref="Rng"/>, <see cref="Prefs"/>) reach. The last one created on this thread.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("no world is running on this thread");

@@ -10,6 +10,8 @@ public static class FrontScenes
 
     private static void BuildIntro(World world)
     {
+        // The intro comes before the boot scene's manager: its texts need the stored language already.
+        LocalizationSystem.ApplyStoredLanguage();
         var canvas = UiFactory.CreateCanvas(world, "IntroCanvas").GameObject;
         var bg = Ui.Fill(canvas, "background");
         bg.AddComponent<Image>().Color = new Color(0.98f, 0.94f, 0.8f);

@@ -10,13 +10,15 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> All { get; } = [FrontScenes.Intro, FrontScenes.Boot, FrontScenes.Menu, RunScene.Definition];
 
-    public static void Register(World world)
+    /// <param name="world">The world whose build list gets the scenes.</param>
+    /// <param name="furnishedRun">False puts the run on an empty floor: no enemies or hazards (for tests of the player alone).</param>
+    public static void Register(World world, bool furnishedRun = true)
     {
         foreach (var scene in All)
         {
             if (world.Scenes.IndexOf(scene.Name) < 0)
             {
-                world.Scenes.Add(scene);
+                world.Scenes.Add(scene == RunScene.Definition && !furnishedRun ? RunScene.Empty : scene);
             }
         }
     }

@@ -55,6 +55,30 @@ public static class HudAnimations
         anim.AddTransition("shoot", "idle").AfterExitTime();
     }
 
+    /// <summary>Length of the tuko's dizzy spell, as long as its HUD icon shows.</summary>
+    public const float DizzySpellSeconds = 22f;
+
+    /// <summary>
+    /// The dizzy spell of "mareo": the view sways and rolls, wide at first and settling toward the end of
+    /// its <see cref="DizzySpellSeconds"/> seconds.
+    /// </summary>
+    private static AnimationClip DizzySpell()
+    {
+        var clip = new AnimationClip("view-wobble", DizzySpellSeconds);
+        const int Sways = 11;
+        var roll = new (float, Vector3)[(Sways * 2) + 1];
+        var drift = new (float, Vector3)[(Sways * 2) + 1];
+        for (int i = 0; i <= Sways * 2; i++)
+        {
+            float t = DizzySpellSeconds * i / (Sways * 2);
+            float fade = 1f - (t / DizzySpellSeconds);
+            float side = i == 0 || i == Sways * 2 ? 0f : (i % 2 == 0 ? 1f : -1f) * fade;
+            roll[i] = (t, new Vector3(0, 0, 14f * side));
+            drift[i] = (t, new Vector3(0.12f * side, 0.05f * MathF.Abs(side), 0));
+        }
+        return clip.Rotation("Eye", roll).Position("Eye", drift);
+    }
+
     /// <summary>
     /// The view's animator: a shake on "damage", a gentle bob while "isMoving", a spin while
     /// "mareoInfinito", a wobble on "mareo" and a bounce while "resorte". Clips move the child "Eye" so
@@ -71,15 +95,18 @@ public static class HudAnimations
             .Position("Eye", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0.035f, 0)), (0.3f, Vector3.Zero), (0.45f, new Vector3(0, 0.035f, 0)), (0.6f, Vector3.Zero)));
         anim.AddState("dizzy", new AnimationClip("view-dizzy", 2.4f, loop: true)
             .Rotation("Eye", (0f, new Vector3(0, 0, -8)), (1.2f, new Vector3(0, 0, 8)), (2.4f, new Vector3(0, 0, -8))));
-        anim.AddState("wobble", new AnimationClip("view-wobble")
-            .Rotation("Eye", (0f, Vector3.Zero), (0.4f, new Vector3(0, 0, 10)), (0.8f, new Vector3(0, 0, -10)), (1.2f, Vector3.Zero)));
+        anim.AddState("wobble", DizzySpell());
         anim.AddState("bounce", new AnimationClip("view-bounce", 0.5f, loop: true)
             .Position("Eye", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.25f, 0)), (0.5f, Vector3.Zero)));
         anim.DefaultState = "idle";
         anim.AddAnyStateTransition("damage").When("damage").CanTransitionToSelf = true;
         anim.AddAnyStateTransition("wobble").When("mareo");
         anim.AddTransition("idle", "dizzy").When("mareoInfinito");
+        anim.AddTransition("walk", "dizzy").When("mareoInfinito");
+        anim.AddTransition("bounce", "dizzy").When("mareoInfinito");
+        anim.AddTransition("dizzy", "idle").WhenNot("mareoInfinito");
         anim.AddTransition("idle", "bounce").When("resorte");
+        anim.AddTransition("walk", "bounce").When("resorte");
         anim.AddTransition("bounce", "idle").WhenNot("resorte");
         anim.AddTransition("idle", "walk").When("isMoving");
         anim.AddTransition("walk", "idle").WhenNot("isMoving");

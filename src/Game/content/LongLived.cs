@@ -4,7 +4,7 @@ using Talmaro.Core;
 
 /// <summary>
 /// The objects that outlive the boot scene: the game manager with its loading screen, backdrop and
-/// waiting pop-up, the save data, the music manager and the screenshot key.
+/// waiting pop-up, the save data, the music manager, the screenshot key and the rewarded-break manager.
 /// </summary>
 public static class LongLived
 {
@@ -59,8 +59,9 @@ public static class LongLived
             background = backdrop,
             loadingPopup = popup,
         });
-        var services = canvas.AddComponent<OnlineServicesHost>().services!;
-        GameData.instance.playerDataService = services.PlayerData;
+        var services = OnlineServices.Create(world);
+        canvas.AddComponent(new OnlineServicesHost { services = services });
         canvas.AddComponent(new PlayGamesController { service = services.Games, overlay = GamesScreens.Build(world) });
+        RewardedBreaks.Build(world);
     }
 }

@@ -68,11 +68,37 @@ public static class PlayerTemplate
             hurtSound = ClipLibrary.Get(SfxClips.PlayerHurt),
             diedSound = ClipLibrary.Get(SfxClips.PlayerDie),
         });
-        root.AddComponent<playerItems>();
+        PlayerItems(root, hud.Items);
         root.AddComponent<DesktopPlayerControls>();
         root.AddComponent<WaitForFloor>();
         return root;
     }
+
+    /// <summary>The held objects that items switch on, all off until their items are taken, and the dirt overlay.</summary>
+    private static void PlayerItems(GameObject root, ItemHudParts hud)
+    {
+        var items = root.AddComponent<playerItems>();
+        items.Panel = hud.DirtOverlay;
+        items.fase1 = Sprite.Get(ItemHud.DirtArt[0]);
+        items.fase2 = Sprite.Get(ItemHud.DirtArt[1]);
+        items.fase3 = Sprite.Get(ItemHud.DirtArt[2]);
+        items.furro = hud.FurryTail;
+        items.tesoro = hud.Treasure;
+        HazardTemplates.AddPlayerZones(root, items);
+
+        // The shield sits in front of the player, on its walking axis: shots from ahead break on it.
+        var teeth = root.CreateChild("dientes", new Vector3(TeethAhead, 0, 0));
+        teeth.Tag = "dientes";
+        var shape = teeth.AddComponent<CircleCollider2D>();
+        shape.IsTrigger = true;
+        shape.Radius = TeethRadius;
+        teeth.AddComponent<TeethShield>().overlay = hud.TeethOverlay;
+        teeth.SetActive(false);
+        items.dientes = teeth;
+    }
+
+    public const float TeethAhead = 0.55f;
+    public const float TeethRadius = 0.5f;
 
     private static void SetUpWeapon(Weapon weapon, GameObject views)
     {

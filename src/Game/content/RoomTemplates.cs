@@ -4,21 +4,35 @@ using Huerta.Engine;
 /// <summary>The rooms the floor generator places: each with four walls, four doorways, a floor and props.</summary>
 public static class RoomTemplates
 {
-    public static Template Start { get; } = Make("start-room", RoomKind.Greenhouse, Decoration.StartGate);
-    public static Template End { get; } = Make("end-room", RoomKind.Cellar, Decoration.Pedestal);
-    public static Template Greenhouse { get; } = Make("greenhouse", RoomKind.Greenhouse, Decoration.Props);
-    public static Template Shed { get; } = Make("shed", RoomKind.Shed, Decoration.Props);
-    public static Template Cellar { get; } = Make("cellar", RoomKind.Cellar, Decoration.Props);
-    public static Template Orchard { get; } = Make("orchard", RoomKind.Orchard, Decoration.Props);
+    /// <summary>The rooms with their enemies, spawners and hazards.</summary>
+    public static RoomSet Furnished { get; } = Set(furnished: true);
+
+    /// <summary>The same rooms with props and weapons only.</summary>
+    public static RoomSet Empty { get; } = Set(furnished: false);
+
+    public static Template Start => Furnished.Start;
+    public static Template End => Furnished.End;
+    public static Template Greenhouse => Furnished.Greenhouse;
+    public static Template Shed => Furnished.Shed;
+    public static Template Cellar => Furnished.Cellar;
+    public static Template Orchard => Furnished.Orchard;
 
     /// <summary>Share of a door picture's width taken by its opening.</summary>
     private const float DoorOpeningShare = 0.42f;
 
     private enum Decoration { Props, StartGate, Pedestal }
 
-    private static Template Make(string name, RoomKind kind, Decoration decoration) => new(name, root => Build(root, kind, decoration));
+    private static RoomSet Set(bool furnished) => new(
+        Start: Make("start-room", RoomKind.Greenhouse, Decoration.StartGate, furnished),
+        End: Make("end-room", RoomKind.Cellar, Decoration.Pedestal, furnished),
+        Greenhouse: Make("greenhouse", RoomKind.Greenhouse, Decoration.Props, furnished),
+        Shed: Make("shed", RoomKind.Shed, Decoration.Props, furnished),
+        Cellar: Make("cellar", RoomKind.Cellar, Decoration.Props, furnished),
+        Orchard: Make("orchard", RoomKind.Orchard, Decoration.Props, furnished));
 
-    private static void Build(GameObject root, RoomKind kind, Decoration decoration)
+    private static Template Make(string name, RoomKind kind, Decoration decoration, bool furnished) => new(name, root => Build(root, kind, decoration, furnished));
+
+    private static void Build(GameObject root, RoomKind kind, Decoration decoration, bool furnished)
     {
         var space = FloorSpace.Root(root);
         var room = root.AddComponent<RoomBehaviour>();
@@ -48,14 +62,14 @@ public static class RoomTemplates
             case Decoration.StartGate:
                 FloorSpace.Picture(space, "gate", new Vector2(-3.2f, 4.6f), Sprite.Get("world/start_gate"), 2.6f, 1.1f);
                 AddProp(space, kind, 3);
-                if (RunScene.WithEnemies)
+                if (furnished)
                 {
                     EnemyPlacement.StartRoom(space);
                 }
                 break;
             case Decoration.Pedestal:
                 AddSolidPicture(space, "pedestal", Vector2.Zero, Sprite.Get("world/end_pedestal"), 2.2f, 0.7f, 0.5f);
-                if (RunScene.WithEnemies)
+                if (furnished)
                 {
                     EnemyPlacement.EndRoom(space);
                 }
@@ -67,7 +81,7 @@ public static class RoomTemplates
                 {
                     AddProp(space, kind, (first + i) % RoomGeometry.PropSpots.Length);
                 }
-                if (RunScene.WithEnemies)
+                if (furnished)
                 {
                     EnemyPlacement.Room(space);
                 }

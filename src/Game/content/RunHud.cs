@@ -8,6 +8,7 @@ public static class RunHud
     {
         var canvas = UiFactory.CreateCanvas(world, "RunHUD", sortOrder: 10).GameObject;
         var hud = canvas.AddComponent<gameUI>();
+        canvas.AddComponent<RunRecorder>();
 
         // The first-person weapon sits behind everything else on the HUD.
         var weapons = Ui.Fill(canvas, "weapon-views");
@@ -17,6 +18,8 @@ public static class RunHud
         flash.Color = Color.White.WithAlpha(0f);
         flash.RaycastTarget = false;
         HudAnimations.HealthFlash(healthScreen);
+        var (dirt, teeth, shot) = ItemHud.Overlays(canvas);
+        canvas.AddComponent<ShotWatcher>().shot = shot.GameObject.GetComponent<ShotFlight>();
         Ui.Picture(canvas, "crosshair", Ui.Hud("crosshair"), Ui.Center, Vector2.Zero, new Vector2(44, 44));
 
         // Top left: health and ammunition.
@@ -74,6 +77,9 @@ public static class RunHud
             TextShadow.Add(label);
         }
 
+        var (icons, panel, tail, chest) = ItemHud.Widgets(canvas);
+
+        RunHudTutorial.Build(canvas, hud, walk.GameObject, shoot.GameObject, change.GameObject);
         BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
 
@@ -91,6 +97,16 @@ public static class RunHud
             ChangeWeaponIcon = changeIcon,
             HealthScreen = healthScreen,
             WeaponViews = weapons,
+            Items = new ItemHudParts
+            {
+                DirtOverlay = dirt,
+                TeethOverlay = teeth,
+                Icons = icons,
+                Panel = panel,
+                FurryTail = tail,
+                Treasure = chest,
+                Shot = shot,
+            },
         };
     }
 
@@ -113,6 +129,7 @@ public static class RunHud
         {
             Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
+        RunHudSeed.Add(box, Ui.BottomLeft, new Vector2(60, -40));
         panel.SetActive(false);
         hud.pausePanel = panel;
         canvas.AddComponent<PauseKey>();
@@ -132,6 +149,7 @@ public static class RunHud
         hud.menuButton = Ui.Button(box, "menu", "END_MENU", Ui.Top, new Vector2(180, 230), new Vector2(320, 76));
         hud.rankingButton = Ui.Button(box, "ranking", "END_RANKING", Ui.Top, new Vector2(-180, 330), new Vector2(320, 76));
         hud.achievementButton = Ui.Button(box, "achievements", "END_ACHIEVEMENTS", Ui.Top, new Vector2(180, 330), new Vector2(320, 76));
+        RunHudSeed.Add(box, Ui.Top, new Vector2(60, 440));
         panel.SetActive(false);
         hud.diePanel = panel;
     }

@@ -16,4 +16,5 @@ public sealed class RunHudParts
     public required Image ChangeWeaponIcon { get; init; }
     public required GameObject HealthScreen { get; init; }
     public required GameObject WeaponViews { get; init; }
+    public required ItemHudParts Items { get; init; }
 }

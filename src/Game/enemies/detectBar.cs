@@ -6,4 +6,12 @@ public class detectBar : Behaviour
     public static detectBar? instance;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -6,4 +6,12 @@ public class detectBoss : Behaviour
     public static detectBoss? instance;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -107,11 +107,11 @@ public class enemyAINav : Behaviour
         if (player is not null)
         {
             var look = player.Position - Transform.Position;
-            look.Z = 0;
-            if (look.LengthSquared() > 1e-8f)
+            if ((look.X * look.X) + (look.Y * look.Y) > 1e-8f)
             {
-                // Height grows toward -Z: keep the enemy upright while it turns.
-                Transform.Rotation = Camera.LookRotation(Vector3.Normalize(look), new Vector3(0, 0, -1));
+                // A turn about the floor's normal only: the enemy stays upright, and its children (the
+                // picture and the shape that shots hit) stay where they stand, whatever way it faces.
+                Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(look.Y, look.X));
             }
         }
         if (!alreadyAttacked)

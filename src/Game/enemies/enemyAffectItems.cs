@@ -23,6 +23,14 @@ public class enemyAffectItems : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start() => enemy = GetComponent<Enemy>();
 
     public void updateSpeed(float amount, bool add)

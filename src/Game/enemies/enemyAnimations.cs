@@ -21,6 +21,14 @@ public class enemyAnimations : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start() => anim = GetComponentInChildren<Animator>();
 
     public void enemyRun(bool state)

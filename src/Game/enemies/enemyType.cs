@@ -12,4 +12,12 @@ public class enemyType : Behaviour
     public bool isZanahoria;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -6,4 +6,12 @@ public class findPlayer : Behaviour
     public static findPlayer? instance;
 
     protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -28,7 +28,7 @@ public class GameManager : Behaviour
             Prefs.SetInt(SettingKeys.ChangeFps, 1);
         }
         updateFPS();
-        LocalizationSystem.language = (LocalizationSystem.Language)Prefs.GetInt(SettingKeys.Language);
+        LocalizationSystem.ApplyStoredLanguage();
     }
 
     protected override void Start() => playgames = GetComponent<PlayGamesController>();

@@ -30,6 +30,9 @@ public static class LocalizationSystem
 
     public static CSVLoader csvLoader = new();
 
+    /// <summary>Sets <see cref="language"/> to the stored one (English when none is stored).</summary>
+    public static void ApplyStoredLanguage() => language = (Language)Huerta.Engine.Prefs.GetInt(SettingKeys.Language);
+
     public static void Init()
     {
         csvLoader = new CSVLoader();

@@ -7,5 +7,13 @@ public class destroyItem : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public void byeItem() => Destroy(GameObject);
 }

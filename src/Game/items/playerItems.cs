@@ -1,3 +1,4 @@
+using System.Collections;
 using Huerta.Engine;
 
 /// <summary>
@@ -6,6 +7,9 @@ using Huerta.Engine;
 /// </summary>
 public class playerItems : Behaviour
 {
+    public const int CoffeeSpeed = 5;
+    private static readonly WaitForSeconds CoffeeTime = new(30f);
+
     public static playerItems? instance;
 
     private Player? player;
@@ -28,6 +32,14 @@ public class playerItems : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start() => player = GetComponent<Player>();
 
     /// <summary>Redraws the dirt overlay from <see cref="totalCaca"/>.</summary>
@@ -45,5 +57,14 @@ public class playerItems : Behaviour
         }
         Panel.Sprite = totalCaca == 1 ? fase1 : totalCaca == 2 ? fase2 : fase3;
         Panel.Color = Color.White;
+    }
+
+    /// <summary>Starts the coffee's timer: 30 seconds on, its +5 walking speed is taken back. Each coffee has its own.</summary>
+    public void Cafe() => StartCoroutine(cafeTimer());
+
+    private IEnumerator cafeTimer()
+    {
+        yield return CoffeeTime;
+        (player ?? GetComponent<Player>())?.move.updateSpeed(CoffeeSpeed, false);
     }
 }

@@ -41,9 +41,21 @@ public class pickupWeapon : Behaviour
         w.weaponSound = weaponInfo.weaponSound;
         w.iconWeapon = weaponInfo.iconUI;
         w.isHand = weaponInfo.isHand;
-        if (player?.ui is { isHand: true } pui && pui.changeWeaponIcon is not null)
+        if (player?.ui is { isHand: true } pui)
         {
-            pui.changeWeaponIcon.Sprite = weaponInfo.iconUI;
+            // The change button's next press copies the saved set back: it must bring this weapon, not
+            // the one saved when the hand was taken.
+            w.SaveweaponNumber = w.weaponNumber;
+            w.SaveweaponDistance = w.weaponDistance;
+            w.Savedamage = w.damage;
+            w.Savespend = w.spend;
+            w.SavecooldownShoot = w.cooldownShoot;
+            w.SaveweaponSound = w.weaponSound;
+            w.SaveisHand = w.isHand;
+            if (pui.changeWeaponIcon is not null)
+            {
+                pui.changeWeaponIcon.Sprite = weaponInfo.iconUI;
+            }
         }
         w.updateAnim();
         World.Destroy(GameObject);

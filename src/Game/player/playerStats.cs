@@ -33,6 +33,23 @@ public class playerStats : Behaviour
             SFX.instance?.PlayerHurt();
             return;
         }
+        death();
+    }
+
+    /// <summary>
+    /// Runs the death when health was brought to 0 by something other than damage (a bad item), so a
+    /// run can always end: damage, the countdown and the last kill all ignore a player at 0 health.
+    /// </summary>
+    public void dieIfEmpty()
+    {
+        if (isLive && currentHealth <= 0)
+        {
+            death();
+        }
+    }
+
+    private void death()
+    {
         isLive = false;
         SFX.instance?.PlayerDie();
         var data = GameData.instance!;

@@ -13,7 +13,7 @@ public class PauseKey : Behaviour
         {
             return;
         }
-        if (_hud.diePanel is { ActiveSelf: true })
+        if (_hud.diePanel is { ActiveSelf: true } || RewardedBreakCard.IsShowing)
         {
             return;
         }

@@ -11,6 +11,11 @@ public class gameUI : Behaviour
 {
     public const int FinishingDamage = 999;
     private static readonly WaitForSeconds TutorialDelay = new(2f);
+    private static readonly WaitForSeconds TutorialHold = new(3f);
+    private static readonly WaitForSeconds RewardedDelay = new(3f);
+
+    /// <summary>Rounding room when the clock lands on a character's due time.</summary>
+    private const double TypingSlack = 1e-4;
 
     public static gameUI? instance;
 
@@ -40,8 +45,17 @@ public class gameUI : Behaviour
     public Button? pauserankingButton;
     public Button? pauseachievementButton;
 
+    public int valueTutorial;
+    public float typingSpeed = 0.05f;
+    public GameObject? tutorialPanel;
+    public Text? tutorialText;
+    public Button? closeTutorialButton;
+    public GameObject?[] dedos = new GameObject?[3];
+
     /// <summary>Raised once when the end panel opens (the bot and the command line's run report listen).</summary>
     public static event Action<gameUI>? RunEnded;
+
+    internal static void ClearRunEnded() => RunEnded = null;
 
     protected override void Awake() => instance = this;
 
@@ -66,11 +80,13 @@ public class gameUI : Behaviour
         Bind(pausemenuButton, Menu);
         Bind(pauserankingButton, Ranking);
         Bind(pauseachievementButton, Achievements);
+        Bind(closeTutorialButton, CloseTutorial);
         Bind(pauseButton, Pause);
         Bind(closeButton, ClosePause);
 
         SFX.instance?.startGame();
-        StartCoroutine(TutorialCheck());
+        StartCoroutine(tutorialFix());
+        StartCoroutine(ShowRewardedSoon());
     }
 
     private static void Bind(Button? button, Action action)
@@ -81,10 +97,108 @@ public class gameUI : Behaviour
         }
     }
 
-    private IEnumerator TutorialCheck()
+    private IEnumerator ShowRewardedSoon()
+    {
+        yield return RewardedDelay;
+        AdsManager.instance?.showRewarded();
+    }
+
+    /// <summary>Two seconds in: the countdown starts, or, on a device that never finished the tutorial, the tutorial opens.</summary>
+    public IEnumerator tutorialFix()
     {
         yield return TutorialDelay;
+        if (Prefs.GetInt(SettingKeys.Tutorial) != 0)
+        {
+            startTimer();
+            yield break;
+        }
+        tutorialPanel?.SetActive(true);
+        showTutorial();
+    }
+
+    /// <summary>The next message with its own finger hints, or, after the fourth, the close button (and the tutorial counts as done).</summary>
+    public void showTutorial()
+    {
+        string key;
+        switch (valueTutorial)
+        {
+            case 0:
+                key = "TUTORIAL_MESSAGE_ONE";
+                break;
+            case 1:
+                key = "TUTORIAL_MESSAGE_TWO";
+                break;
+            case 2:
+                key = "TUTORIAL_MESSAGE_THREE";
+                SetHint(0, true);
+                break;
+            case 3:
+                key = "TUTORIAL_MESSAGE_FOUR";
+                SetHint(2, true);
+                SetHint(1, true);
+                break;
+            default:
+                Prefs.SetInt(SettingKeys.Tutorial, 1);
+                closeTutorialButton?.GameObject.SetActive(true);
+                return;
+        }
+        valueTutorial++;
+        StartCoroutine(tutorial(TutorialText.For(key)));
+    }
+
+    /// <summary>
+    /// Types <paramref name="text"/> one character every <see cref="typingSpeed"/> seconds of game time, with
+    /// the typing sound for each, holds it three seconds, then moves on. Characters are due by the clock, not
+    /// by frames, so a slow frame rate types as fast as a quick one (several characters in one frame).
+    /// </summary>
+    public IEnumerator tutorial(string text)
+    {
+        if (tutorialText is not null)
+        {
+            tutorialText.Value = "";
+        }
+        double begin = Clock.TimeAsDouble;
+        int shown = 0;
+        while (shown < text.Length)
+        {
+            int due = typingSpeed <= 0f ? text.Length : Math.Min(text.Length, (int)(((Clock.TimeAsDouble - begin) / typingSpeed) + TypingSlack) + 1);
+            if (due > shown)
+            {
+                for (; shown < due; shown++)
+                {
+                    SFX.instance?.write();
+                }
+                if (tutorialText is not null)
+                {
+                    tutorialText.Value = text[..shown];
+                }
+            }
+            yield return null;
+        }
+        // The pause after the last character.
+        while (Clock.TimeAsDouble - begin < (text.Length * typingSpeed) - TypingSlack)
+        {
+            yield return null;
+        }
+        yield return TutorialHold;
+        SetHint(2, false);
+        SetHint(1, false);
+        SetHint(0, false);
+        showTutorial();
+    }
+
+    public void CloseTutorial()
+    {
         startTimer();
+        tutorialPanel?.SetActive(false);
+    }
+
+    private void SetHint(int index, bool active)
+    {
+        if (index < dedos.Length)
+        {
+            dedos[index]?.SetActive(active);
+        }
     }
 
     public void updateEnemigos()
@@ -105,8 +219,12 @@ public class gameUI : Behaviour
         }
     }
 
+    /// <summary>Pickups announced this run (items, weapons, hearts and seed bags), for the run history.</summary>
+    public int itemsTaken;
+
     public void updateItemText(string ItemTitle, string ItemDescription)
     {
+        itemsTaken++;
         if (itemTitle is not null)
         {
             itemTitle.Value = ItemTitle;

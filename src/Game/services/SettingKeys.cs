@@ -53,9 +53,15 @@ public static class SettingKeys
     /// <summary>int: 1 once the tutorial was completed.</summary>
     public const string Tutorial = "tutorial";
 
+    /// <summary>int: the rewarded-break provider (<see cref="AdsManager.ProviderNone"/> 0, <see cref="AdsManager.ProviderLocal"/> 1).</summary>
+    public const string RewardedBreak = "rewardedBreak";
+
+    /// <summary>int: 1 = the small map in the run's corner is switched off (the full map on M stays).</summary>
+    public const string CornerMapOff = "cornerMapOff";
+
     /// <summary>The int keys of the table (item and weapon ids aside).</summary>
     public static readonly IReadOnlyList<string> IntKeys =
-        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial];
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff];
 
     /// <summary>The float keys of the table.</summary>
     public static readonly IReadOnlyList<string> FloatKeys =

@@ -72,6 +72,7 @@ public sealed class ClipLibraryTests : IDisposable
     {
         Write("sfx/good.sfx", "[voice]\nfreq = 440\n");
         Write("sfx/bad.sfx", "[voice]\nfreq = loud\n");
+        LoggedErrors.Expect("bad.sfx");
         using var world = new World(new WorldOptions { LogToConsole = false });
         var store = new ClipStore(_dir);
 
@@ -132,6 +133,7 @@ public sealed class ClipLibraryTests : IDisposable
         var store = new ClipStore(_dir) { CacheInWorldData = true };
 
         store.Get("music/tiny");
+        LoggedErrors.Expect("sfx/missing");
         store.Get("sfx/missing");
 
         Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));

@@ -211,6 +211,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_behaviour_is_logged_and_the_frame_goes_on()
     {
+        LoggedErrors.Expect("boom");
         var bad = _world.CreateObject("bad");
         bad.AddComponent(new Recorder { Id = "bad", OnUpdate = _ => throw new InvalidOperationException("boom") });
         var good = _world.CreateObject("good");

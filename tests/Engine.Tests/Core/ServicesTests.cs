@@ -58,6 +58,7 @@ public sealed class ServicesTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(Path.Combine(_dir, "settings.cfg"), content);
+        LoggedErrors.Expect("damaged");
         using var w = new World(new WorldOptions { DataFolder = _dir });
         Assert.False(Prefs.HasKey("fps"));
         Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("damaged", StringComparison.Ordinal));

@@ -192,4 +192,27 @@ public sealed class AttackTests : IDisposable
         _arena.World.RunSeconds(2f);
         Assert.Equal(2, gun.ShotsFired);
     }
+
+    public static TheoryData<string> Kinds() => new() { "tomato", "fly", "pumpkin", "avocado", "carrot", "guardian" };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_attacks_a_player_close_by_with_its_sound_and_its_attack_face_and_not_one_far_away(string kind)
+    {
+        var template = EnemyTemplates.Spawnable.Append(EnemyTemplates.Guardian).Single(t => t.Name == kind);
+        var player = _arena.AddPlayer(new Vector3(30, 0, 0), health: 10_000);
+        var enemy = _arena.Spawn(template, new Vector3(0, 0, EnemyTuning.GroundZ));
+        enemy.GetComponent<enemyDistanceAttack>()!.Enabled = false;
+        var anim = enemy.GetComponent<enemyAnimations>()!;
+        _arena.World.RunSeconds(1f);
+        int before = _arena.PlayedAny(_arena.Sfx.attackEnemySounds);
+        Assert.Equal(float.NegativeInfinity, anim.LastHitTime);
+
+        player.Transform.Position = enemy.Transform.Position with { X = enemy.Transform.Position.X + 1.3f, Z = 0 };
+        _arena.World.RunSeconds(2f);
+
+        Assert.True(_arena.PlayedAny(_arena.Sfx.attackEnemySounds) > before, "the attack sound played");
+        Assert.True(anim.LastHitTime > 1f, "the hit trigger fired");
+        Assert.DoesNotContain(_arena.World.Log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

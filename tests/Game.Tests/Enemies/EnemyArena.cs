@@ -9,12 +9,11 @@ namespace Huerta.Game.Tests.Enemies;
 /// </summary>
 public sealed class EnemyArena : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly GameWorld _game;
 
     public EnemyArena(int seed = 7)
     {
-        Reset();
-        World = new World(new WorldOptions { DataFolder = _folder.Path, Seed = seed, Audio = Audio });
+        _game = new GameWorld(seed);
         Prefs.SetFloat(SettingKeys.MasterVolume, 1f);
         Prefs.SetFloat(SettingKeys.EffectsVolume, 1f);
         LongLived.Ensure(World);
@@ -29,9 +28,9 @@ public sealed class EnemyArena : IDisposable
         Manager.playgames ??= Manager.GetComponentInChildren<PlayGamesController>(includeInactive: true);
     }
 
-    public SilentAudioBackend Audio { get; } = new();
+    public SilentAudioBackend Audio => _game.Audio;
     public RecordingGames Games { get; } = new();
-    public World World { get; }
+    public World World => _game.World;
     public GameData Data { get; }
     public SFX Sfx { get; }
     public RunHudParts Parts { get; }
@@ -94,29 +93,9 @@ public sealed class EnemyArena : IDisposable
 
     public int PlayedAny(AudioClip[] clips) => Audio.History.Count(v => Array.IndexOf(clips, v.Clip) >= 0);
 
-    public static void Reset()
-    {
-        GameStatics.Reset();
-        enemyAffectItems.instance = null;
-        enemyAnimations.instance = null;
-        enemyType.instance = null;
-        findPlayer.instance = null;
-        detectBar.instance = null;
-        detectBoss.instance = null;
-        destroyItem.instance = null;
-        playerItems.instance = null;
-        global::Player.instance = null;
-        gameUI.instance = null;
-        showEXP.instance = null;
-        Talmaro.Core.GameManager.instance = null;
-    }
+    public static void Reset() => GameState.Reset();
 
-    public void Dispose()
-    {
-        World.Dispose();
-        Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }
 
 /// <summary>A signed-in games service that records what it is told.</summary>

@@ -5,23 +5,13 @@ namespace Huerta.Game.Tests.Enemies;
 /// <summary>The real run scene with the enemies the room templates place.</summary>
 public sealed class FurnishedRunTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly World _world;
+    private readonly GameWorld _game = new(seed: 4);
 
-    public FurnishedRunTests()
-    {
-        EnemyArena.Reset();
-        _world = new World(new WorldOptions { DataFolder = _folder.Path, Seed = 4 });
-        GameScenes.Register(_world);
-        _world.Scenes.LoadNow(GameScenes.Run);
-    }
+    public FurnishedRunTests() => _world.Scenes.LoadNow(GameScenes.Run);
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        EnemyArena.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
+
+    private World _world => _game.World;
 
     [Fact]
     public void A_furnished_floor_fills_with_enemies_standing_on_the_floor_and_carries_one_modifier_holder()

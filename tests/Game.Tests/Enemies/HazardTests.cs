@@ -30,6 +30,7 @@ public sealed class HazardTests : IDisposable
         Assert.Equal(2, _arena.CountNamed("explosion"));
         Assert.Equal(2, _arena.Played(_arena.Sfx.barrelExplosionSound));
         _arena.World.RunSeconds(1.45f);
+        Assert.Equal(2, _arena.Played(ClipLibrary.Get(SfxClips.Explosion))); // each explosion effect's own sound
         Assert.False(b.IsDestroyed);
         _arena.World.RunSeconds(0.1f);
         Assert.True(b.IsDestroyed);

@@ -14,10 +14,8 @@ public sealed class RunSoak(ITestOutputHelper output)
     public void Twenty_bot_runs_end_without_errors_or_leaks()
     {
         int runs = int.TryParse(Environment.GetEnvironmentVariable("HUERTA_SOAK"), out int n) && n > 0 ? n : 20;
-        EnemyArena.Reset();
-        using var folder = new TempFolder();
-        using var world = new World(new WorldOptions { DataFolder = folder.Path, Seed = 1 });
-        GameScenes.Register(world);
+        using var game = new GameWorld(seed: 1);
+        var world = game.World;
         Autoplay.Install(world);
         gameUI? ended = null;
         void OnEnded(gameUI hud) => ended = hud;
@@ -68,7 +66,6 @@ public sealed class RunSoak(ITestOutputHelper output)
         finally
         {
             gameUI.RunEnded -= OnEnded;
-            EnemyArena.Reset();
         }
     }
 }

@@ -8,19 +8,13 @@ public sealed class LanguageScreenTests : IDisposable
         + "\"TERMS_TITLE\",\"Terms of use\",\"Condiciones de uso\",\"Termos de uso\",\"Nutzungsbedingungen\",\"Conditions d'utilisation\",\"使用条款\"\n"
         + "\"PLAY\",\"Play\",\"Jugar\",\"Jogar\",\"Spielen\",\"Jouer\",\"开始\"";
 
-    private readonly World _world = new();
+    private readonly GameWorld _game = new(dataFolder: false);
 
-    public LanguageScreenTests()
-    {
-        GameStatics.Reset();
-        LocalizationSystem.InitFrom(Csv);
-    }
+    public LanguageScreenTests() => LocalizationSystem.InitFrom(Csv);
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _game.Dispose();
+
+    private World _world => _game.World;
 
     private static Template Label(string name, string key) => new(name, root =>
     {

@@ -4,22 +4,14 @@ namespace Huerta.Game.Tests.Frontend;
 
 public sealed class SoundsManagerTests : IDisposable
 {
-    private readonly SilentAudioBackend _audio = new();
-    private readonly World _world;
     private static readonly AudioClip Menu = Clip("menu");
     private static readonly AudioClip[] Tracks = [Clip("run1"), Clip("run2"), Clip("run3")];
+    private readonly GameWorld _game = new(seed: 3, dataFolder: false);
 
-    public SoundsManagerTests()
-    {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { Audio = _audio, Seed = 3 });
-    }
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-    }
+    private World _world => _game.World;
+    private SilentAudioBackend _audio => _game.Audio;
 
     internal static AudioClip Clip(string name) => new(name, new short[4410], 44100);
 

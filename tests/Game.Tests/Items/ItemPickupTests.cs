@@ -35,7 +35,7 @@ public sealed class ItemPickupTests : IDisposable
         Assert.True(item.IsDestroyed);
         Assert.Equal(75, player.stats.currentHealth);
         Assert.Equal(1, _arena.Played(_arena.Sfx.pickupSound));
-        Assert.Equal(["achievement_item_HealthPickup"], _arena.Games.Achievements);
+        Assert.Equal(["achievement_band_aid"], _arena.Games.Achievements);
         Assert.Equal(1, Prefs.GetInt("item_HealthPickup"));
         Assert.Equal(new LocalizedString("ITEM_OBTAINED").value + " " + new LocalizedString("ITEM_HEALTH_PICKUP_NAME").value, _arena.Hud.itemTitle!.Value);
     }

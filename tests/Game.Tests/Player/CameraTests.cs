@@ -5,23 +5,12 @@ namespace Huerta.Game.Tests.Player;
 
 public sealed class CameraTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly World _world;
-    private readonly ScriptedInputBackend _input = new();
+    private readonly GameWorld _game = new();
 
-    public CameraTests()
-    {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { DataFolder = _folder.Path });
-        InputSystem.Install(_world, _input);
-    }
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    private World _world => _game.World;
+    private ScriptedInputBackend _input => _game.Keys;
 
     [Fact]
     public void A_held_drag_keeps_turning_by_its_distance_from_the_start_and_tilts_no_further_than_45()

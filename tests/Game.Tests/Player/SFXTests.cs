@@ -5,14 +5,14 @@ namespace Huerta.Game.Tests.Player;
 
 public sealed class SFXTests : IDisposable
 {
-    private readonly SilentAudioBackend _audio = new();
-    private readonly World _world;
+    private readonly GameWorld _game = new(seed: 5, dataFolder: false);
     private readonly SFX _hub;
+
+    private World _world => _game.World;
+    private SilentAudioBackend _audio => _game.Audio;
 
     public SFXTests()
     {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { Audio = _audio, Seed = 5 });
         Prefs.SetInt(SettingKeys.NewGame, 1);
         Prefs.SetFloat(SettingKeys.MasterVolume, 1f);
         _world.Instantiate(SoundsManagerTests.ManagerTemplate());
@@ -36,11 +36,7 @@ public sealed class SFXTests : IDisposable
         _world.RunFrames(1); // the menu music starts
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<string, string> Effects() => new()
     {

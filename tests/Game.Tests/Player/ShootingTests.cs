@@ -125,4 +125,36 @@ public sealed class ShootingTests : IDisposable
         Assert.Same(def.IconSprite, ui.changeWeaponIcon!.Sprite);
         Assert.True(W.weaponsList[def.Number].ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_weapon_picked_up_is_kept_through_the_next_changes(bool holdingHand)
+    {
+        var def = WeaponCatalog.WaterGun;
+        var ui = _run.Player.ui;
+        if (holdingHand)
+        {
+            ui.changeWeapon();
+        }
+        var pickup = _run.World.Instantiate(WeaponTemplates.Pickup(def), _run.Player.Transform.Position, Quaternion.Identity);
+        _run.World.RunSeconds(0.2f);
+        Assert.True(pickup.IsDestroyed);
+        Assert.Equal(def.Number, W.weaponNumber);
+
+        // Change until the hand is in hand, then back: the weapon that comes back is the one picked up.
+        ui.changeWeapon();
+        if (!ui.isHand)
+        {
+            Assert.Equal(def.Number, W.weaponNumber);
+            ui.changeWeapon();
+        }
+        Assert.Equal(WeaponCatalog.Hand.Number, W.weaponNumber);
+        Assert.Same(def.IconSprite, ui.changeWeaponIcon!.Sprite);
+        ui.changeWeapon();
+        Assert.False(ui.isHand || W.isHand);
+        Assert.Equal((def.Number, def.Damage, def.Spend, def.Distance), (W.weaponNumber, W.damage, W.spend, W.weaponDistance));
+        Assert.Same(W.iconHand, ui.changeWeaponIcon.Sprite);
+        Assert.True(W.weaponsList[def.Number].ActiveSelf);
+    }
 }

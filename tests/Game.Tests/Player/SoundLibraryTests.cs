@@ -5,20 +5,12 @@ namespace Huerta.Game.Tests.Player;
 /// <summary>The hub and the music manager find their clips in the game's sound library.</summary>
 public sealed class SoundLibraryTests : IDisposable
 {
-    private readonly SilentAudioBackend _audio = new();
-    private readonly World _world;
+    private readonly GameWorld _game = new(dataFolder: false);
 
-    public SoundLibraryTests()
-    {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { Audio = _audio });
-    }
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-    }
+    private World _world => _game.World;
+    private SilentAudioBackend _audio => _game.Audio;
 
     [Fact]
     public void Every_clip_the_hub_names_has_a_definition_and_the_lists_hold_three_or_more()

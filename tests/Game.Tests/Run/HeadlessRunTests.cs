@@ -3,27 +3,14 @@ using Huerta.Engine;
 
 namespace Huerta.Game.Tests.Run;
 
-public sealed class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-play-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, true);
-        }
-    }
-
     [Fact]
     public void From_the_intro_to_a_run_the_bot_walks_through_a_door_picks_up_a_weapon_and_shoots()
     {
-        GameStatics.Reset();
-        using var world = new World(new WorldOptions { DataFolder = _dir, Seed = 21 });
-        GameScenes.Register(world);
-        var keys = new ScriptedInputBackend();
-        InputSystem.Install(world, keys);
+        using var game = new GameWorld(seed: 21);
+        var world = game.World;
+        var keys = game.Keys;
         Autoplay.Install(world);
         world.Scenes.LoadNow(GameScenes.Intro);
 

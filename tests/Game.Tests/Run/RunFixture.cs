@@ -6,16 +6,16 @@ namespace Huerta.Game.Tests.Run;
 /// <summary>A real run scene, stepped headless, with scripted keys and a recording games service.</summary>
 public sealed class RunFixture : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-run-" + Guid.NewGuid().ToString("N"));
+    private readonly GameWorld _game;
 
-    public RunFixture(int seed = 5, bool separated = false, bool enemies = false)
+    /// <param name="tutorialSeen">False opens the run as on a new device, with the tutorial.</param>
+    public RunFixture(int seed = 5, bool separated = false, bool enemies = false, bool tutorialSeen = true)
     {
-        GameStatics.Reset();
-        RunScene.WithEnemies = enemies;
-        World = new World(new WorldOptions { DataFolder = _dir, Seed = seed });
-        GameScenes.Register(World);
-        Keys = new ScriptedInputBackend();
-        InputSystem.Install(World, Keys);
+        _game = new GameWorld(seed, furnishedRun: enemies);
+        if (tutorialSeen)
+        {
+            World.Settings.SetInt(SettingKeys.Tutorial, 1);
+        }
         World.Scenes.LoadNow(GameScenes.Run);
         GameData.instance.cameraTwo = separated;
         Games = new RecordingGamesService();
@@ -23,8 +23,8 @@ public sealed class RunFixture : IDisposable
         World.RunSeconds(1.1f);
     }
 
-    public World World { get; }
-    public ScriptedInputBackend Keys { get; }
+    public World World => _game.World;
+    public ScriptedInputBackend Keys => _game.Keys;
     public RecordingGamesService Games { get; }
     public global::Player Player => global::Player.instance!;
     public gameUI Hud => gameUI.instance!;
@@ -48,16 +48,7 @@ public sealed class RunFixture : IDisposable
         World.Step(1f / 60f);
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        RunScene.WithEnemies = true;
-        GameStatics.Reset();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, true);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 }
 
 /// <summary>A signed-in games service that writes down what it was told.</summary>

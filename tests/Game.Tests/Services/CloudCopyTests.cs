@@ -28,25 +28,19 @@ internal sealed class FakePlayerDataService : IPlayerDataService
 
 public sealed class CloudCopyTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly World _world;
+    private readonly GameWorld _game = new();
     private readonly FakePlayerDataService _service = new();
     private readonly GameData _data;
 
+    private World _world => _game.World;
+
     public CloudCopyTests()
     {
-        GameStatics.Reset();
-        _world = new World(new WorldOptions { DataFolder = _folder.Path });
         _data = global::Services.CreateGameData(_world);
         _data.playerDataService = _service;
     }
 
-    public void Dispose()
-    {
-        _world.Dispose();
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Offline_saves_and_loads_never_reach_the_service()

@@ -4,31 +4,20 @@ namespace Huerta.Game.Tests.Services;
 
 public sealed class GameDataTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private World? _world;
+    private readonly GameWorld _game = new();
 
-    public GameDataTests() => GameStatics.Reset();
+    public void Dispose() => _game.Dispose();
 
-    public void Dispose()
-    {
-        _world?.Dispose();
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    private World _world => _game.World;
 
-    private string SavePath => _folder.File("data.dat");
+    private string SavePath => _game.File("data.dat");
 
     /// <summary>A program start: a new world over the same data folder.</summary>
-    private World Start()
-    {
-        _world?.Dispose();
-        _world = new World(new WorldOptions { DataFolder = _folder.Path, Seed = 1 });
-        return _world;
-    }
+    private World Start() => _game.Restart();
 
     private GameData CreateGameData(bool restartSettings = false)
     {
-        var world = _world ?? Start();
+        var world = _game.World;
         world.Instantiate(new Template("GameData", root => root.AddComponent(new GameData { restartSettings = restartSettings })));
         return GameData.instance;
     }
@@ -88,7 +77,7 @@ public sealed class GameDataTests : IDisposable
 
         data.Save();
 
-        Assert.True(GameStatics.HasError(_world!, "could not be written"));
+        Assert.True(GameStatics.HasError(_world, "could not be written"));
         Directory.Delete(SavePath + ".tmp");
         data.score = 0;
         data.Load();
@@ -139,9 +128,9 @@ public sealed class GameDataTests : IDisposable
         data.Load();
 
         Assert.Equal((7, 8, true), (data.score, data.expTotal, data.cameraTwo));
-        Assert.True(GameStatics.HasError(_world!, "save file"), what);
+        Assert.True(GameStatics.HasError(_world, "save file"), what);
         Assert.False(File.Exists(SavePath));
-        string aside = Assert.Single(Directory.GetFiles(_folder.Path, "data.dat.damaged-*"));
+        string aside = Assert.Single(Directory.GetFiles(_game.Folder, "data.dat.damaged-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
 
         data.Save();
@@ -160,6 +149,6 @@ public sealed class GameDataTests : IDisposable
         data.Load();
 
         Assert.Equal(3, data.score);
-        Assert.True(GameStatics.HasError(_world!, "could not be opened"));
+        Assert.True(GameStatics.HasError(_world, "could not be opened"));
     }
 }

@@ -32,7 +32,6 @@ public sealed class GamesServiceTests : IDisposable
         GameData.instance.expTotal = 5678;
         GameData.instance.Save();
         first.Until(() => first.World.Log.Lines.Any(l => l.Text.StartsWith("player data saved", StringComparison.Ordinal)), "the cloud write");
-        GameStatics.AssertNoErrors(first.World);
         first.World.Dispose();
         string fresh = Path.Combine(Path.GetTempPath(), "huerta-fresh-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(fresh);
@@ -49,7 +48,6 @@ public sealed class GamesServiceTests : IDisposable
 
             Assert.Equal(5678, GameData.instance.expTotal);
             second.UntilMenu();
-            GameStatics.AssertNoErrors(second.World);
         }
         finally
         {
@@ -108,7 +106,6 @@ public sealed class GamesServiceTests : IDisposable
         Assert.Equal(AccountsFixture.Text("ACH_CAT_DESC"), cells[cat].Description.Value);
         Assert.Equal(AchievementCell.Grey, cells[cat].Icon.Color);
         Assert.Equal($"1 / 66 {AccountsFixture.Text("GAMES_UNLOCKED_COUNT")}", f.Overlay.achievementsCount!.Value);
-        GameStatics.AssertNoErrors(f.World);
     }
 
     [Fact]
@@ -143,6 +140,5 @@ public sealed class GamesServiceTests : IDisposable
         Assert.Equal(3, f.Overlay.ShownLeaderboard!.Top.Count);
         f.Overlay.leaderboardClose!.Press();
         Assert.False(f.Overlay.IsOpen);
-        GameStatics.AssertNoErrors(f.World);
     }
 }

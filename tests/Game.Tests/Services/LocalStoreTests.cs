@@ -231,6 +231,7 @@ public sealed class LocalStoreTests : IDisposable
             string message = _f.Login("ana@example.org", "secret1").Failed;
 
             Assert.Contains("is locked by another program", message, StringComparison.Ordinal);
+            Assert.True(GameStatics.HasError(_f.World, "is locked by another program"));
         }
 
         Assert.Equal("Ana", _f.Login("ana@example.org", "secret1").Ok.DisplayName);
@@ -250,6 +251,7 @@ public sealed class LocalStoreTests : IDisposable
         _f.Restart();
 
         Assert.Contains("newer version of the game", _f.Login("ana@example.org", "secret1").Failed, StringComparison.Ordinal);
+        Assert.True(GameStatics.HasError(_f.World, "newer version of the game"));
         _f.Store.Dispose();
         Assert.Equal(before, File.ReadAllBytes(_f.DatabasePath));
     }

@@ -53,7 +53,6 @@ public sealed class LoginScreenTests : IDisposable
         Assert.True(_f.Manager.playgamesScreen!.ActiveSelf);
         Assert.Equal("a", _f.Services.Accounts.LoggedIn!.DisplayName);
         Assert.Equal(1, Prefs.GetInt(SettingKeys.NewGame));
-        GameStatics.AssertNoErrors(_f.World);
     }
 
     [Fact]
@@ -124,7 +123,6 @@ public sealed class LoginScreenTests : IDisposable
         Assert.Equal(77, GameData.instance.score);
         Assert.False(GameData.instance.isOnline);
         Assert.False(File.Exists(_f.DatabasePath));
-        GameStatics.AssertNoErrors(_f.World);
     }
 
     [Fact]

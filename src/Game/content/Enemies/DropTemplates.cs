@@ -1,40 +1,15 @@
 using System.Numerics;
 using Huerta.Engine;
 
-/// <summary>The two pickups that dying enemies drop: a heal and a sack of ammunition.</summary>
+/// <summary>The two staple pickups: a heal and a sack of ammunition.</summary>
 public static class DropTemplates
 {
-    public const float PickupSize = 0.7f;
-    public const float PickupRadius = 0.55f;
+    public const float PickupSize = ItemCatalog.PickupSize;
+    public const float PickupRadius = ItemCatalog.PickupRadius;
 
-    public static readonly Template Health = new("HealthPickup", root =>
-        Build(root.AddComponent<HealthPickup>(), root, "HealthPickup", "ITEM_HEALTH_PICKUP", "pickups/health_pickup"));
+    public static Template Health => ItemCatalog.HealthPickupDef.Template;
 
-    public static readonly Template Ammo = new("PickupAmmo", root =>
-        Build(root.AddComponent<PickupAmmo>(), root, "PickupAmmo", "ITEM_PICKUP_AMMO", "pickups/ammo_pickup"));
-
-    private static void Build(Item item, GameObject root, string id, string textKey, string art)
-    {
-        item.id = "item_" + id;
-        item.achivementId = "achievement_item_" + id;
-        item.itemName = new LocalizedString(textKey + "_NAME");
-        item.itemDesc = new LocalizedString(textKey + "_DESC");
-        item.obtained = new LocalizedString("ITEM_OBTAINED");
-        item.iconMisterioso = Sprite.Get("items/misterioso");
-
-        var shape = root.AddComponent<CircleCollider2D>();
-        shape.IsTrigger = true;
-        shape.Radius = PickupRadius;
-
-        var picture = root.CreateChild("picture");
-        var sprite = picture.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Get(art);
-        sprite.Size = new Vector2(PickupSize, PickupSize);
-        sprite.Pivot = new Vector2(0.5f, 0f);
-        sprite.Billboard = true;
-        item.icon = sprite;
-        root.AddComponent<PickupOnFloor>();
-    }
+    public static Template Ammo => ItemCatalog.PickupAmmoDef.Template;
 }
 
 /// <summary>

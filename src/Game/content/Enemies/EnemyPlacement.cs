@@ -59,15 +59,8 @@ public static class EnemyPlacement
         EnemySpawners.Enemy(Spot(space, "enemy-spawn", EnemySpots[3], EnemyTuning.GroundZ));
     }
 
-    /// <summary>The player's kill zones (off until their items) and the sphere by which navigating enemies sense it.</summary>
-    public static void Player(GameObject player)
-    {
-        if (player.GetComponent<playerItems>() is { } items)
-        {
-            HazardTemplates.AddPlayerZones(player, items);
-        }
-        EnemyLayers.AddPlayerSight(player);
-    }
+    /// <summary>The sphere by which navigating enemies sense the player (its kill zones come with the player).</summary>
+    public static void Player(GameObject player) => EnemyLayers.AddPlayerSight(player);
 
     /// <summary>The run scene's shared spot of the random walkers.</summary>
     public static void Scene(World world) => EnemySpawners.MoveSpot(world);

@@ -15,7 +15,7 @@ public static class EnemySpawners
         return spawner;
     }
 
-    /// <summary>Two seconds into the run, one random pickup of <paramref name="candidates"/> (the two drops when none are given).</summary>
+    /// <summary>Two seconds into the run, one random pickup of <paramref name="candidates"/> (the floor's weighted item pool when none are given).</summary>
     public static randomSpawn Pickup(GameObject at, params Template[] candidates)
     {
         var spawner = at.AddComponent<randomSpawn>();
@@ -25,8 +25,7 @@ public static class EnemySpawners
         }
         else
         {
-            spawner.items.Add(DropTemplates.Health);
-            spawner.items.Add(DropTemplates.Ammo);
+            spawner.items.AddRange(ItemCatalog.FloorPool);
         }
         return spawner;
     }

@@ -22,7 +22,8 @@ public static class EnemyTemplates
     /// <summary>Swarms with the other flies around the shared spot and spits spores.</summary>
     public static readonly Template Fly = new("fly", root =>
     {
-        Core(root, EnemyTuning.Fly, RigidbodyType2D.Kinematic, spawned: true);
+        // A body that walls stop: the walker moves it through the physics step.
+        Core(root, EnemyTuning.Fly, RigidbodyType2D.Dynamic, spawned: true);
         Chaser(root, EnemyTuning.Fly, walks: false);
         var walker = root.AddComponent<moveRandom>();
         walker.speed = EnemyTuning.Fly.MoveSpeed;
@@ -121,7 +122,7 @@ public static class EnemyTemplates
         enemy.minExp = kind.MinExp;
         enemy.maxExp = kind.MaxExp;
         enemy.deadParticles = EnemyEffects.Splat(kind.Art);
-        enemy.itemsExtra = [DropTemplates.Health, DropTemplates.Ammo];
+        enemy.itemsExtra = ItemCatalog.DropTable();
         var stats = root.AddComponent<enemyStats>();
         stats.health = kind.Health;
         stats.moveSpeed = kind.MoveSpeed;
@@ -150,6 +151,7 @@ public static class EnemyTemplates
     private static void Finish(GameObject root, EnemyKind kind)
     {
         root.AddComponent<enemyAnimations>();
+        CloseAttack.AddTo(root, root.GetComponent<Enemy>()!, kind.StopDistance + 0.5f);
         var graphics = root.CreateChild("graphics");
         var picture = graphics.AddComponent<SpriteRenderer>();
         picture.Sprite = Sprite.Get("enemies/" + kind.Art + "_idle_1");
@@ -173,7 +175,10 @@ public static class EnemyTemplates
         float top = MathF.Max(EnemyTuning.HitHeight, kind.Hover + kind.Height);
         var hitbox = root.CreateChild("hitbox", new Vector3(0, 0, -top / 2f));
         hitbox.Tag = "Enemy";
-        float width = 2f * kind.Radius * 1.25f;
+        // The shot starts at the player's eye, and a ray that starts inside the shape misses it: the box's
+        // corners (it turns with the enemy) stay short of where the player's eye can be when the two touch.
+        float half = MathF.Min(kind.Radius * 1.25f, ((kind.Radius + Tuning.PlayerRadius) / MathF.Sqrt(2f)) - 0.03f);
+        float width = 2f * half;
         hitbox.AddComponent<BoxCollider>().Size = new Vector3(width, width, top);
     }
 

@@ -17,7 +17,12 @@ public static class HazardTemplates
     public const float ZapperRadius = 1.2f;
 
     public static readonly Template Explosion = new("explosion", root =>
-        EnemyEffects.Frames(root, "effects/explosion", 4, 2.6f, ExplosionSeconds));
+    {
+        EnemyEffects.Frames(root, "effects/explosion", 4, 2.6f, ExplosionSeconds);
+        var sound = root.AddComponent<explosionSound>();
+        sound.audioSource = root.AddComponent<AudioSource>();
+        sound.explosion = ClipLibrary.Get(SfxClips.Explosion);
+    });
 
     public static readonly Template Barrel = new("barrel", root =>
     {

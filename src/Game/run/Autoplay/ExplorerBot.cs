@@ -53,6 +53,14 @@ public sealed class ExplorerBot : IRunBot
             controls.Click(hud.closeButton!);
             return;
         }
+        if (RewardedBreakCard.IsShowing)
+        {
+            return;
+        }
+        if (hud.closeTutorialButton is { IsActiveAndEnabled: true } close)
+        {
+            controls.Click(close);
+        }
         _floor ??= world.FindObjectOfType<DungeonGenerator>();
         if (_floor is not { IsTilted: true })
         {

@@ -1,0 +1,4 @@
+/// <summary>Slippery hands: no effect.</summary>
+public class manos_de_manteca : Item
+{
+}

@@ -1,0 +1,6 @@
+#pragma warning disable CS8981 // the game keeps its historic lower-case class names
+/// <summary>Walking speed -2.</summary>
+public class pan : Item
+{
+    public override void itemAction() => player!.move.updateSpeed(2, false);
+}

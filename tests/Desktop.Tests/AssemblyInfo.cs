@@ -1,0 +1,2 @@
+// A test fails when a world it made logged an error it did not expect.
+[assembly: Huerta.Testing.FailOnLoggedErrors]
