@@ -19,6 +19,7 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["ui"] = UiBench.Run,
     ["navigation"] = NavigationBench.Chase,
     ["animation"] = AnimationBench.Frame,
+    ["motion"] = MotionBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

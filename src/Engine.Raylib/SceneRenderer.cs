@@ -61,13 +61,16 @@ public sealed class SceneRenderer : IDisposable
             _cutout = RL.LoadShaderFromMemory(null, CutoutShader);
         }
 
+        // Everything is drawn at its interpolated draw pose, the camera first, so motion is even at any frame rate.
         var t = cam.Transform;
-        Vector3 pos = t.Position;
+        Vector3 pos = t.DrawPosition;
+        var camRotation = t.DrawRotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
         var view = new Camera3D
         {
             Position = Space.ToRaylib(pos),
-            Target = Space.ToRaylib(pos + t.Forward),
-            Up = Space.ToRaylib(t.Up),
+            Target = Space.ToRaylib(pos + forward),
+            Up = Space.ToRaylib(Vector3.Transform(Vector3.UnitY, camRotation)),
             FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
@@ -104,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawBox(boxes[i]);
             }
         }
-        DrawSprites(list, view, pos, t.Forward);
+        DrawSprites(list, view, pos, forward);
         RL.EndShaderMode();
 
         Rlgl.EnableBackfaceCulling();
@@ -157,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawQuad(QuadRenderer q)
     {
-        var m = q.Transform.LocalToWorldMatrix;
+        var m = q.Transform.DrawMatrix;
         var half = q.Size * 0.5f;
         var tiling = q.TilingPerUnit ? q.Tiling * AbsScaled(q.Size, q.Transform.LossyScale) : q.Tiling;
         var tex = q.Sprite is null ? _textures.White : _textures.Get(q.Sprite);
@@ -169,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawBox(BoxRenderer b)
     {
-        var m = b.Transform.LocalToWorldMatrix;
+        var m = b.Transform.DrawMatrix;
         var h = b.Size * 0.5f;
         var color = ToRaylib(b.Color);
         var scale = b.Transform.LossyScale;
@@ -235,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            float depth = Vector3.Dot(s.Transform.Position - camPos, camForward);
+            float depth = Vector3.Dot(s.Transform.DrawPosition - camPos, camForward);
             if (depth < 0f && s.Billboard)
             {
                 continue;
@@ -273,10 +276,10 @@ public sealed class SceneRenderer : IDisposable
             var src = s.FlipX ? new Rectangle(tex.Width, 0, -tex.Width, tex.Height) : new Rectangle(0, 0, tex.Width, tex.Height);
             // Raylib places the origin from the quad's top-left in its own up direction: pivot (0,0) is the bottom left.
             var origin = new Vector2(s.Pivot.X * size.X, s.Pivot.Y * size.Y);
-            RL.DrawBillboardPro(view, tex, src, Space.ToRaylib(t.Position), camUp, size, origin, 0f, color);
+            RL.DrawBillboardPro(view, tex, src, Space.ToRaylib(t.DrawPosition), camUp, size, origin, 0f, color);
             return;
         }
-        var m = t.LocalToWorldMatrix;
+        var m = t.DrawMatrix;
         var c = new Vector3((0.5f - s.Pivot.X) * s.Size.X, (0.5f - s.Pivot.Y) * s.Size.Y, 0f);
         var r = Vector3.UnitX * (s.Size.X * 0.5f * (s.FlipX ? -1f : 1f));
         var u = Vector3.UnitY * (s.Size.Y * 0.5f);

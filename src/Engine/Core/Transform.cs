@@ -18,6 +18,7 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private StepPoses? _steps;
 
     /// <summary>Bumped whenever the world pose changes; lets physics and drawing notice moves cheaply.</summary>
     public int Version { get; private set; }
@@ -121,6 +122,58 @@ public sealed class Transform : Component
         get { Refresh(); return _localToWorld; }
     }
 
+    /// <summary>
+    /// The world matrix to draw with: a physics body, and everything under it, is drawn at its pose
+    /// interpolated between its last two physics steps (<see cref="TimeState.StepFraction"/>), so motion
+    /// looks even at any frame rate. Once code has moved the body since its last step, its actual pose is
+    /// drawn. Only drawing reads this; the simulation never sees it.
+    /// </summary>
+    public Matrix4x4 DrawMatrix
+    {
+        get
+        {
+            var m = LocalToWorldMatrix;
+            var body = StepAncestor();
+            return body is not null && body._steps!.Correction(body, out var correction, out _) ? m * correction : m;
+        }
+    }
+
+    /// <summary>The world position to draw at (see <see cref="DrawMatrix"/>).</summary>
+    public Vector3 DrawPosition => DrawMatrix.Translation;
+
+    /// <summary>The world rotation to draw with (see <see cref="DrawMatrix"/>).</summary>
+    public Quaternion DrawRotation
+    {
+        get
+        {
+            var rotation = Rotation;
+            var body = StepAncestor();
+            return body is not null && body._steps!.Correction(body, out _, out var turn) ? Quaternion.Normalize(turn * rotation) : rotation;
+        }
+    }
+
+    /// <summary>Records the pose this transform's body reached at a physics step (called by the 2D physics).</summary>
+    internal void RecordStep()
+    {
+        _steps ??= new StepPoses();
+        _steps.Record(Position, Rotation, Version);
+    }
+
+    /// <summary>Forgets the recorded steps: the next one starts afresh (a body that left the simulation).</summary>
+    internal void ForgetSteps() => _steps = null;
+
+    private Transform? StepAncestor()
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t._steps is { HasSteps: true })
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -203,6 +256,67 @@ public sealed class Transform : Component
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
 
     internal void DetachChildrenForDestroy() => _parent?._children.Remove(this);
+
+    /// <summary>A body's poses at its last two physics steps, and the draw correction worked out from them once a frame.</summary>
+    private sealed class StepPoses
+    {
+        /// <summary>A step that moves farther than this (or turns more than a right angle) was a jump, not motion.</summary>
+        private const float JumpDistance = 1.5f;
+        private const float JumpTurnCos = 0.7071f;
+
+        private Vector3 _previousPosition;
+        private Vector3 _position;
+        private Quaternion _previousRotation;
+        private Quaternion _rotation;
+        private int _version;
+        private long _frame = -1;
+        private int _frameVersion;
+        private bool _corrected;
+        private Matrix4x4 _correction;
+        private Quaternion _turn;
+
+        public bool HasSteps { get; private set; }
+
+        public void Record(Vector3 position, Quaternion rotation, int version)
+        {
+            bool jump = !HasSteps
+                || Vector3.DistanceSquared(position, _position) > JumpDistance * JumpDistance
+                || MathF.Abs(Quaternion.Dot(rotation, _rotation)) < JumpTurnCos;
+            _previousPosition = jump ? position : _position;
+            _previousRotation = jump ? rotation : _rotation;
+            _position = position;
+            _rotation = rotation;
+            _version = version;
+            _frame = -1;
+            HasSteps = true;
+        }
+
+        /// <summary>
+        /// The matrix that takes the body's actual world pose (and so anything under it) to its drawn pose,
+        /// and the same as a turn; false when the body is drawn where it is.
+        /// </summary>
+        public bool Correction(Transform body, out Matrix4x4 correction, out Quaternion turn)
+        {
+            var time = body.World.Time;
+            if (_frame != time.FrameCount || _frameVersion != body.Version)
+            {
+                _frame = time.FrameCount;
+                _frameVersion = body.Version;
+                _corrected = body.Version == _version;
+                if (_corrected)
+                {
+                    float a = time.StepFraction;
+                    var drawnAt = Vector3.Lerp(_previousPosition, _position, a);
+                    var drawnTurn = Quaternion.Slerp(_previousRotation, _rotation, a);
+                    _turn = Quaternion.Normalize(drawnTurn * Quaternion.Inverse(_rotation));
+                    _correction = Matrix4x4.CreateTranslation(-_position) * Matrix4x4.CreateFromQuaternion(_turn) * Matrix4x4.CreateTranslation(drawnAt);
+                }
+            }
+            correction = _correction;
+            turn = _turn;
+            return _corrected;
+        }
+    }
 
     private void MarkDirty()
     {

@@ -14,7 +14,8 @@ namespace Huerta.Engine;
 /// <item>Start of behaviours created during the physics steps; Update of every behaviour;</item>
 /// <item>timed routines, then scheduled calls (both stand still at time scale 0);</item>
 /// <item>each system's FrameStep (animation); LateUpdate of every behaviour;</item>
-/// <item>drawing (<see cref="DrawHook"/>);</item>
+/// <item>drawing (<see cref="DrawHook"/>): physics bodies, and what is under them, are drawn at their poses
+/// interpolated between their last two steps (<see cref="Transform.DrawMatrix"/>);</item>
 /// <item>removal of objects destroyed this frame, then a pending scene change, then the settings are written if changed.</item>
 /// </list>
 /// </summary>

@@ -194,6 +194,7 @@ public sealed class Physics2DSystem : IWorldSystem
                 }
             }
             rb.KeepStateBeforeRemoval();
+            rb.Transform.ForgetSteps();
             _aether.Remove(rb.Body);
             rb.Body = null;
             _bodies.Remove(rb);
@@ -457,6 +458,7 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             if (body.BodyType == ABodyType.Static)
             {
+                rb.Transform.ForgetSteps();
                 continue;
             }
             var t = rb.Transform;
@@ -474,6 +476,8 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             rb.SyncedAngle = angle;
             rb.SyncedVersion = t.Version;
+            // Drawing places the body between this step's pose and the last one.
+            t.RecordStep();
         }
         for (int i = 0; i < _colliders.Count; i++)
         {

@@ -39,6 +39,12 @@ public sealed class TimeState
     public bool InFixedStep { get; internal set; }
 
     internal double Accumulator;
+
+    /// <summary>
+    /// How far the clock has run past the last physics step, as a share of a step (0..1): where between the
+    /// last two steps a frame drawn now stands.
+    /// </summary>
+    public float StepFraction => FixedDeltaTime > 0f ? (float)Math.Clamp(Accumulator / FixedDeltaTime, 0.0, 1.0) : 0f;
 }
 
 /// <summary>Static access to the current world's clock.</summary>

@@ -1,0 +1,4 @@
+using Huerta.Server;
+
+var app = ServerApp.Build(args);
+await app.RunAsync();
