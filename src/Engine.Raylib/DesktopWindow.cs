@@ -18,6 +18,9 @@ public sealed class DesktopWindow : IDisposable
     private RaylibAudioBackend? _audio;
     private IAudioBackend? _previousAudio;
     private bool _vsync;
+    private WindowMode _mode;
+    private bool _cursorLocked;
+    private (int Width, int Height) _size;
     private bool _disposed;
 
     private DesktopWindow(World world, DesktopOptions options)
@@ -84,7 +87,12 @@ public sealed class DesktopWindow : IDisposable
         if (_options.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
+            _mode = WindowMode.Borderless;
+            _world.App.WindowMode = WindowMode.Borderless;
         }
+        _size = (_options.Width, _options.Height);
+        int monitor = RL.GetCurrentMonitor();
+        _world.App.ScreenSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
 
         Textures = new TextureStore(_world.Log, _world.HasDataFolder ? _world.Paths.CacheFolder : null);
         Scene = new SceneRenderer(Textures);
@@ -125,7 +133,21 @@ public sealed class DesktopWindow : IDisposable
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
-            RL.ToggleBorderlessWindowed();
+            _world.App.WindowMode = _mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+        }
+        ApplyDisplay();
+        _world.App.HasFocus = RL.IsWindowFocused();
+        if (_world.App.CursorLocked != _cursorLocked)
+        {
+            _cursorLocked = _world.App.CursorLocked;
+            if (_cursorLocked)
+            {
+                RL.DisableCursor();
+            }
+            else
+            {
+                RL.EnableCursor();
+            }
         }
         if (_world.App.VSync != _vsync)
         {
@@ -140,6 +162,41 @@ public sealed class DesktopWindow : IDisposable
             }
         }
         _world.Step(dt);
+    }
+
+    // Leaves the current mode for the windowed one first: raylib's toggles only go to and from a window.
+    private void ApplyDisplay()
+    {
+        var app = _world.App;
+        var size = app.WindowSize;
+        bool resize = size.Width > 0 && size.Height > 0 && size != _size;
+        if (app.WindowMode == _mode && !resize)
+        {
+            return;
+        }
+        if (_mode == WindowMode.Borderless)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        else if (_mode == WindowMode.Fullscreen)
+        {
+            RL.ToggleFullscreen();
+        }
+        if (size.Width > 0 && size.Height > 0)
+        {
+            RL.SetWindowSize(size.Width, size.Height);
+            _size = size;
+        }
+        if (app.WindowMode == WindowMode.Borderless)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        else if (app.WindowMode == WindowMode.Fullscreen)
+        {
+            RL.ToggleFullscreen();
+        }
+        _mode = app.WindowMode;
+        _world.Log.Info($"window: {_mode}, {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
     }
 
     /// <summary>Queues a PNG capture of the frame being drawn; it is written once the frame is complete.</summary>

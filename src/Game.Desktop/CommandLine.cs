@@ -17,6 +17,15 @@ public sealed record CommandLine
     public (int Width, int Height)? Size { get; init; }
     public bool Help { get; init; }
     public IReadOnlyList<(float Seconds, Key Key)> Presses { get; init; } = [];
+    public string? Panel { get; init; }
+    public LocalizationSystem.Language? Language { get; init; }
+
+    /// <summary>The menu panels (and option tabs) that <c>--panel</c> can open.</summary>
+    public static readonly string[] Panels =
+    [
+        "home", "collection", "credits", "options",
+        "options/general", "options/controls", "options/graphics", "options/sounds", "options/accessibility", "options/others",
+    ];
 
     public const string Usage = """
         Usage: huerta [options]
@@ -30,6 +39,9 @@ public sealed record CommandLine
           --fullscreen              start in fullscreen
           --size WxH                window size in pixels (default 1280x720)
           --press SECONDS:KEY       press KEY (a key name such as Escape, J, F11) after SECONDS (may be repeated)
+          --panel NAME              in the menu, open a panel: home, collection, credits, options or options/TAB
+                                    (general, controls, graphics, sounds, accessibility, others)
+          --language CODE           store the language en, es, pt, de, fr or zh, as the options do
           --help                    show this text
         """;
 
@@ -102,6 +114,30 @@ public sealed record CommandLine
                     break;
                 case "--size":
                     cl = cl with { Size = ParseSize(Value()) };
+                    break;
+                case "--panel":
+                    string panel = Value();
+                    if (Array.IndexOf(Panels, panel) < 0)
+                    {
+                        throw new UsageException($"--panel wants one of {string.Join(", ", Panels)}, not '{panel}'");
+                    }
+                    cl = cl with { Panel = panel };
+                    break;
+                case "--language":
+                    string code = Value();
+                    int lang = -1;
+                    for (int k = 0; k < LocalizationSystem.Codes.Count; k++)
+                    {
+                        if (LocalizationSystem.Codes[k] == code)
+                        {
+                            lang = k;
+                        }
+                    }
+                    if (lang < 0)
+                    {
+                        throw new UsageException($"--language wants one of {string.Join(", ", LocalizationSystem.Codes)}, not '{code}'");
+                    }
+                    cl = cl with { Language = (LocalizationSystem.Language)lang };
                     break;
                 case "--help" or "-h":
                     cl = cl with { Help = true };

@@ -9,6 +9,8 @@ public static class GameHost
 {
     public static World CreateWorld(CommandLine cl)
     {
+        // A headless run steps frames faster than real time: each frame waits for the services' answers.
+        ServiceAnswers.WaitByDefault = cl.Headless;
         GameState.Reset();
         var world = new World(new WorldOptions
         {
@@ -18,6 +20,12 @@ public static class GameHost
         });
         world.Log.Info($"Huerta {world.App.Version}, data in '{world.Paths.DataFolder}'");
         RegisterScenes(world);
+        world.App.DisplayFromCommandLine = cl.Fullscreen || cl.Size is not null;
+        if (cl.Language is { } language)
+        {
+            world.Settings.SetInt(SettingKeys.Language, (int)language);
+        }
+        DisplaySettings.ApplyStored(world);
         return world;
     }
 
@@ -60,6 +68,10 @@ public static class GameHost
             world.Log.Warning($"there is no scene {asked}; the sandbox is scene {SandboxScene.CommandLineIndex}");
         }
         RunReport.Attach(world, cl);
+        if (cl.Panel is not null)
+        {
+            PanelPreset.Install(world, cl.Panel);
+        }
         if (cl.Presses.Count > 0)
         {
             ScriptedPresses.Install(world, cl.Presses);

@@ -6,6 +6,13 @@ public static class AccountScreens
 {
     private static readonly Vector2 FieldSize = new(520, 56);
 
+    /// <summary>Builds both screens on their own canvas, hidden; the game manager shows them.</summary>
+    public static (GameObject Login, GameObject GamesSignIn) Build(World world)
+    {
+        var canvas = UiFactory.CreateCanvas(world, "AccountCanvas", sortOrder: 20).GameObject;
+        return (BuildLogin(canvas), BuildGamesSignIn(canvas));
+    }
+
     /// <summary>Builds the log-in screen, hidden; the game manager shows it.</summary>
     public static GameObject BuildLogin(GameObject canvas)
     {

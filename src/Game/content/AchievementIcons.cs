@@ -1,6 +1,6 @@
 using Huerta.Engine;
 
-/// <summary>The picture of each achievement on the games service's screens: the item it is for, else a trophy.</summary>
+/// <summary>The picture of each achievement on the games service's screens: the item or weapon it is for, else a trophy.</summary>
 public static class AchievementIcons
 {
     private static readonly Dictionary<string, string> ItemSprites = new(StringComparer.Ordinal)
@@ -59,6 +59,13 @@ public static class AchievementIcons
         ["achievement_butterfingers"] = "items/manos_de_manteca",
         ["achievement_rag"] = "items/trapo",
         ["achievement_man_in_costume"] = "items/hombre_de_traje",
+        ["achievement_farmer"] = "items/pickup_ammo",
+        ["achievement_love"] = "items/chio",
+        ["achievement_pumo"] = "items/tuko",
+        ["achievement_whats_wrong"] = "items/vino",
+        ["achievement_tomato"] = "weapons/icon_seed_pistol",
+        ["achievement_came"] = "weapons/icon_pea_shooter",
+        ["achievement_i_made_it"] = "weapons/icon_water_gun",
     };
 
     public static Sprite Of(string achievementId) =>

@@ -79,6 +79,7 @@ public sealed class LocalStore : IDisposable
                 _answers.Post(() => onError(new ServiceError(AccountMessages.Unavailable("the game is closing."))));
                 return;
             }
+            _answers.RequestStarted();
             _tail = _tail.ContinueWith(_ => Execute(what, work, onSuccess, onError, apply), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
@@ -95,21 +96,22 @@ public sealed class LocalStore : IDisposable
         }
         catch (StoreRefusal refusal)
         {
-            _answers.Post(() => onError(new ServiceError(refusal.Message)));
+            _answers.Answer(() => onError(new ServiceError(refusal.Message)));
             return;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or StoreUnavailable)
+        catch (Exception e)
         {
+            // Anything else too: every request gets its answer, or a waiting screen would wait for ever.
             CloseAfterFault();
             string message = AccountMessages.Unavailable(Explain(e));
-            _answers.Post(() =>
+            _answers.Answer(() =>
             {
                 _log.Error($"{what}: {message}");
                 onError(new ServiceError(message));
             });
             return;
         }
-        _answers.Post(() =>
+        _answers.Answer(() =>
         {
             apply?.Invoke(result);
             onSuccess(result);
@@ -126,7 +128,8 @@ public sealed class LocalStore : IDisposable
         SqliteException { SqliteErrorCode: 14 or 23 or 8 } => $"{Where} cannot be opened or written ({((SqliteException)e).Message.TrimEnd('.')}).",
         SqliteException { SqliteErrorCode: 13 } => $"the disk holding {Where} is full.",
         SqliteException s => $"{Where} failed: {s.Message}",
-        _ => $"{Where} cannot be used: {e.Message}",
+        IOException or UnauthorizedAccessException => $"{Where} cannot be used: {e.Message}",
+        _ => $"{Where} failed unexpectedly ({e.GetType().Name}: {e.Message}).",
     };
 
     /// <summary>The worker's connection, opened (and the schema brought up to date) on first use.</summary>
