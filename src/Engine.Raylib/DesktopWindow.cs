@@ -47,7 +47,7 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window for <paramref name="world"/> and installs its drawing, input, sound and capture.
-    /// Throws when there is no display. One window at a time.
+    /// Throws <see cref="NoDisplayException"/> when there is no display. One window at a time.
     /// </summary>
     public static DesktopWindow Open(World world, DesktopOptions? options = null)
     {
@@ -58,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set): run under a desktop, or xvfb-run, or pass --headless");
+            throw new NoDisplayException("no display to open a window on (DISPLAY is not set): run under a desktop, or xvfb-run, or pass --headless");
         }
         var w = new DesktopWindow(world, options);
         w.OpenWindow();
@@ -218,6 +218,7 @@ public sealed class DesktopWindow : IDisposable
         world.GetSystem<UiSystem>()?.Draw(Painter);
         DrawUi?.Invoke(world, Painter);
         DrawOverlay?.Invoke(Painter);
+        DrawNotices(world.Notices);
         Painter.EndFrame();
         if (_pendingCaptures.Count > 0)
         {
@@ -230,6 +231,23 @@ public sealed class DesktopWindow : IDisposable
             _pendingCaptures.Clear();
         }
         RL.EndDrawing();
+    }
+
+    /// <summary>The world's notices (a save not written, settings set aside) in a strip along the top, over everything.</summary>
+    private void DrawNotices(Notices notices)
+    {
+        int count = notices.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        const float line = 44f;
+        var size = Painter.ScreenSize;
+        Painter.FillRect(new RectF(0, 0, size.X, (count * line) + 12f), new Engine.Color(0.15f, 0.05f, 0.05f, 0.9f));
+        for (int i = 0; i < count; i++)
+        {
+            Painter.DrawText(notices[i], new RectF(12f, 6f + (i * line), size.X - 24f, line), 17f, Engine.Color.White, TextAlign.MiddleLeft, wrap: true);
+        }
     }
 
     private bool WriteCapture(string path)

@@ -100,7 +100,7 @@ public sealed record CommandLine
                 case "--press":
                     string pv = Value();
                     int pc = pv.IndexOf(':');
-                    if (pc <= 0 || !Enum.TryParse(pv[(pc + 1)..], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(pv[(pc + 1)..], out _))
+                    if (pc <= 0 || KeyNamed(pv[(pc + 1)..]) is not Key key)
                     {
                         throw new UsageException($"--press wants SECONDS:KEY with a key name such as Escape, not '{pv}'");
                     }
@@ -147,6 +147,19 @@ public sealed record CommandLine
             }
         }
         return cl with { Screenshots = shots, Presses = presses };
+    }
+
+    /// <summary>The key with exactly this name (any case), or null: no numbers, no lists of names, no None.</summary>
+    private static Key? KeyNamed(string name)
+    {
+        foreach (string known in Enum.GetNames<Key>())
+        {
+            if (known != nameof(Key.None) && string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return Enum.Parse<Key>(known);
+            }
+        }
+        return null;
     }
 
     private static int ParseInt(string flag, string v) =>
