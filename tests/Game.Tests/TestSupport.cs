@@ -33,11 +33,7 @@ public static class GameStatics
     public static void Reset()
     {
         GameState.Reset();
-        OnlineServices.ServerUrl = null;
-        // Cheap password hashes, and frames that wait for the embedded store's answers, so a run stepped
-        // faster than real time meets them at the same point every time.
-        OnlineServices.LocalOptions = new LocalStoreOptions { PasswordIterations = 1000, BusySeconds = 1, LocalPlayerName = "desk" };
-        ServiceAnswers.WaitByDefault = true;
+        ServiceDefaults.Apply();
     }
 
     /// <summary>Whether an error holding <paramref name="fragment"/> was logged; a test that asks expects it, so it does not fail the test.</summary>
