@@ -17,6 +17,15 @@ public sealed record CommandLine
     public (int Width, int Height)? Size { get; init; }
     public bool Help { get; init; }
     public IReadOnlyList<(float Seconds, Key Key)> Presses { get; init; } = [];
+    public string? Panel { get; init; }
+    public LocalizationSystem.Language? Language { get; init; }
+
+    /// <summary>The menu panels (and option tabs) that <c>--panel</c> can open.</summary>
+    public static readonly string[] Panels =
+    [
+        "home", "collection", "credits", "options",
+        "options/general", "options/controls", "options/graphics", "options/sounds", "options/accessibility", "options/others",
+    ];
 
     public const string Usage = """
         Usage: huerta [options]
@@ -30,6 +39,9 @@ public sealed record CommandLine
           --fullscreen              start in fullscreen
           --size WxH                window size in pixels (default 1280x720)
           --press SECONDS:KEY       press KEY (a key name such as Escape, J, F11) after SECONDS (may be repeated)
+          --panel NAME              in the menu, open a panel: home, collection, credits, options or options/TAB
+                                    (general, controls, graphics, sounds, accessibility, others)
+          --language CODE           store the language en, es, pt, de, fr or zh, as the options do
           --help                    show this text
         """;
 
@@ -88,7 +100,7 @@ public sealed record CommandLine
                 case "--press":
                     string pv = Value();
                     int pc = pv.IndexOf(':');
-                    if (pc <= 0 || !Enum.TryParse(pv[(pc + 1)..], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(pv[(pc + 1)..], out _))
+                    if (pc <= 0 || KeyNamed(pv[(pc + 1)..]) is not Key key)
                     {
                         throw new UsageException($"--press wants SECONDS:KEY with a key name such as Escape, not '{pv}'");
                     }
@@ -103,6 +115,30 @@ public sealed record CommandLine
                 case "--size":
                     cl = cl with { Size = ParseSize(Value()) };
                     break;
+                case "--panel":
+                    string panel = Value();
+                    if (Array.IndexOf(Panels, panel) < 0)
+                    {
+                        throw new UsageException($"--panel wants one of {string.Join(", ", Panels)}, not '{panel}'");
+                    }
+                    cl = cl with { Panel = panel };
+                    break;
+                case "--language":
+                    string code = Value();
+                    int lang = -1;
+                    for (int k = 0; k < LocalizationSystem.Codes.Count; k++)
+                    {
+                        if (LocalizationSystem.Codes[k] == code)
+                        {
+                            lang = k;
+                        }
+                    }
+                    if (lang < 0)
+                    {
+                        throw new UsageException($"--language wants one of {string.Join(", ", LocalizationSystem.Codes)}, not '{code}'");
+                    }
+                    cl = cl with { Language = (LocalizationSystem.Language)lang };
+                    break;
                 case "--help" or "-h":
                     cl = cl with { Help = true };
                     break;
@@ -111,6 +147,19 @@ public sealed record CommandLine
             }
         }
         return cl with { Screenshots = shots, Presses = presses };
+    }
+
+    /// <summary>The key with exactly this name (any case), or null: no numbers, no lists of names, no None.</summary>
+    private static Key? KeyNamed(string name)
+    {
+        foreach (string known in Enum.GetNames<Key>())
+        {
+            if (known != nameof(Key.None) && string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return Enum.Parse<Key>(known);
+            }
+        }
+        return null;
     }
 
     private static int ParseInt(string flag, string v) =>
