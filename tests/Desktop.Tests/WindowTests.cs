@@ -26,7 +26,7 @@ public sealed class WindowTests(WindowFixture fx)
         return b;
     }
 
-    [Fact]
+    [WindowFact]
     public void An_object_on_the_viewers_right_shows_in_the_right_half_and_turning_right_moves_the_view_right()
     {
         fx.Run(() =>
@@ -53,7 +53,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Billboards_face_the_viewer_unmirrored_and_hide_nothing_with_their_clear_pixels()
     {
         fx.Run(() =>
@@ -80,7 +80,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Turning_the_sky_by_its_rotation_property_changes_the_picture()
     {
         fx.Run(() =>
@@ -107,7 +107,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("en", "Welcome to the garden")]
     [InlineData("es", "¿Señal? Año pequeño")]
     [InlineData("pt", "Ação e coração")]
@@ -138,7 +138,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Wrapped_text_breaks_into_lines_that_fit()
     {
         fx.Run(() =>
@@ -151,7 +151,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_notice_shows_along_the_top_over_everything_and_goes_after_its_time()
     {
         fx.Run(() =>
@@ -170,7 +170,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_button_is_clicked_by_a_mouse_press_and_release_over_it()
     {
         fx.Run(() =>
@@ -210,7 +210,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_missing_or_broken_sprite_draws_a_checker_and_says_so_once()
     {
         fx.Run(() =>
@@ -233,7 +233,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Drawn_sprites_are_kept_in_the_cache_folder_by_name_and_size_and_read_back()
     {
         fx.Run(() =>
@@ -263,7 +263,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void What_the_camera_cannot_see_is_left_out_and_a_frames_new_pictures_are_all_drawn()
     {
         fx.Run(() =>
@@ -297,7 +297,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Drawing_a_steady_scene_with_text_and_clipping_allocates_nothing()
     {
         long bytes = fx.Run(() =>
