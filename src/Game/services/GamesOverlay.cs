@@ -50,6 +50,9 @@ public class GamesOverlay : Behaviour
     /// <summary>The frame a screen was closed on (a key that closed it must not act again below).</summary>
     public static long ClosedOnFrame { get; private set; } = -1;
 
+    /// <summary>Whether Escape belongs to the overlay this frame: a screen is open, or Escape just closed one.</summary>
+    public static bool HoldsBackKey(World world) => instance is { IsOpen: true } || ClosedOnFrame == world.Time.FrameCount;
+
     public bool IsOpen => leaderboardScreen is { ActiveSelf: true } || achievementsScreen is { ActiveSelf: true };
 
     /// <summary>What a screen shows right now (tests read it).</summary>
