@@ -97,6 +97,7 @@ public static class OptionsScreen
         var list = UiFactory.Create<Dropdown>(page, name, at.X, at.Y, ControlSize.X, ControlSize.Y);
         list.FontSize = 24;
         list.TextColor = Ui.Ink;
+        list.GameObject.AddComponent<FitList>();
         return list;
     }
 
@@ -152,6 +153,7 @@ public static class OptionsScreen
         Switch(page, 1, "OPTIONS_TUTORIAL", "tutorial-switch",
             static () => Prefs.GetInt(SettingKeys.Tutorial) == 0,
             static on => Prefs.SetInt(SettingKeys.Tutorial, on ? 0 : 1));
+        RunOptions.Build(page, 2);
     }
 
     private static void BuildGraphics(GameObject page)
