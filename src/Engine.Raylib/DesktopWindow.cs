@@ -112,6 +112,7 @@ public sealed class DesktopWindow : IDisposable
             _audio.ListenerVolume = _previousAudio.ListenerVolume;
             _world.Audio = _audio;
         }
+        _world.Log.Info($"window open: drawing, input{(_options.Audio ? " and sound" : "")} in place");
     }
 
     /// <summary>The user closed the window.</summary>
