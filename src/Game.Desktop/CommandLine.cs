@@ -18,6 +18,12 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public IReadOnlyList<(float Seconds, Key Key)> Presses { get; init; } = [];
 
+    /// <summary>The account and leaderboard server; null uses the embedded store (or HUERTA_SERVER, see <see cref="ServerFrom"/>).</summary>
+    public string? Server { get; init; }
+
+    /// <summary>The environment's setting of the server, used when the command line names none.</summary>
+    public const string ServerVariable = "HUERTA_SERVER";
+
     public const string Usage = """
         Usage: huerta [options]
           --data-dir DIR            keep settings, the save file and logs in DIR
@@ -30,6 +36,8 @@ public sealed record CommandLine
           --fullscreen              start in fullscreen
           --size WxH                window size in pixels (default 1280x720)
           --press SECONDS:KEY       press KEY (a key name such as Escape, J, F11) after SECONDS (may be repeated)
+          --server URL              use the account and leaderboard server at URL (default: HUERTA_SERVER,
+                                    else the embedded store in the data folder)
           --help                    show this text
         """;
 
@@ -103,6 +111,9 @@ public sealed record CommandLine
                 case "--size":
                     cl = cl with { Size = ParseSize(Value()) };
                     break;
+                case "--server":
+                    cl = cl with { Server = ParseServer(flag, Value()) };
+                    break;
                 case "--help" or "-h":
                     cl = cl with { Help = true };
                     break;
@@ -120,6 +131,16 @@ public sealed record CommandLine
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s)
             ? s
             : throw new UsageException($"{flag} wants a number of seconds, not '{v}'");
+
+    /// <summary>The server the game uses: <paramref name="fromCommandLine"/>, else the environment's (checked the same way), else none.</summary>
+    public static string? ServerFrom(string? fromCommandLine, string? fromEnvironment) =>
+        fromCommandLine ?? (string.IsNullOrWhiteSpace(fromEnvironment) ? null : ParseServer(ServerVariable, fromEnvironment.Trim()));
+
+    private static string ParseServer(string flag, string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0
+            && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment)
+            ? v.TrimEnd('/')
+            : throw new UsageException($"{flag} wants an http:// or https:// address, not '{v}'");
 
     private static (int, int) ParseSize(string v)
     {

@@ -8,7 +8,8 @@ public sealed class CommandLineTests
     public void Every_flag_is_read()
     {
         var cl = CommandLine.Parse(["--data-dir", "/tmp/x", "--headless", "--seed", "-3", "--scene", "2", "--quit-after", "1.5",
-            "--screenshot", "2:/tmp/a.png", "--screenshot", "3.5:b.png", "--autoplay", "--fullscreen", "--size", "800x600"]);
+            "--screenshot", "2:/tmp/a.png", "--screenshot", "3.5:b.png", "--autoplay", "--fullscreen", "--size", "800x600",
+            "--server", "https://huerta.example.org/"]);
         Assert.Equal("/tmp/x", cl.DataDir);
         Assert.True(cl.Headless && cl.Autoplay && cl.Fullscreen);
         Assert.Equal(-3, cl.Seed);
@@ -16,7 +17,20 @@ public sealed class CommandLineTests
         Assert.Equal(1.5f, cl.QuitAfter);
         Assert.Equal([(2f, "/tmp/a.png"), (3.5f, "b.png")], cl.Screenshots);
         Assert.Equal((800, 600), cl.Size);
+        Assert.Equal("https://huerta.example.org", cl.Server);
     }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(null, "  ", null)]
+    [InlineData(null, "http://127.0.0.1:5080", "http://127.0.0.1:5080")]
+    [InlineData("https://a.example.org", "http://127.0.0.1:5080", "https://a.example.org")]
+    public void The_command_line_names_the_server_before_the_environment(string? given, string? environment, string? used) =>
+        Assert.Equal(used, CommandLine.ServerFrom(given, environment));
+
+    [Fact]
+    public void A_server_setting_that_is_not_an_address_is_refused() =>
+        Assert.Throws<UsageException>(() => CommandLine.ServerFrom(null, "127.0.0.1:5080"));
 
     [Theory]
     [InlineData("--bogus")]
@@ -28,6 +42,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "2:")]
     [InlineData("--size", "10x10")]
     [InlineData("--size", "wide")]
+    [InlineData("--server", "ftp://example.org")]
+    [InlineData("--server", "huerta")]
     public void A_bad_flag_or_value_exits_with_code_two_and_one_line(params string[] args)
     {
         var err = new StringWriter();
