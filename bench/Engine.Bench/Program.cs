@@ -19,6 +19,12 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["ui"] = UiBench.Run,
     ["navigation"] = NavigationBench.Chase,
     ["animation"] = AnimationBench.Frame,
+    ["sim10"] = () => FightBench.Sim(10),
+    ["sim50"] = () => FightBench.Sim(50),
+    ["sim100"] = () => FightBench.Sim(100),
+    ["sim200"] = () => FightBench.Sim(200),
+    ["sim400"] = () => FightBench.Sim(400),
+    ["fight-alloc"] = FightBench.Allocations,
     ["motion"] = MotionBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();

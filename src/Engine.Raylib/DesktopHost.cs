@@ -8,6 +8,13 @@ public static class DesktopHost
     {
         using var window = DesktopWindow.Open(world, options);
         window.DrawUi = drawUi;
+        Loop(window, options);
+    }
+
+    /// <summary>Frames of an open window until the user closes it, the game quits, or the time limit passes.</summary>
+    public static void Loop(DesktopWindow window, DesktopOptions options)
+    {
+        var world = window.World;
         var shots = options.Screenshots.OrderBy(s => s.Seconds).ToList();
         int nextShot = 0;
         double limit = options.QuitAfter ?? double.PositiveInfinity;

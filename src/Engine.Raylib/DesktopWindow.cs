@@ -18,6 +18,9 @@ public sealed class DesktopWindow : IDisposable
     private RaylibAudioBackend? _audio;
     private IAudioBackend? _previousAudio;
     private bool _vsync;
+    private WindowMode _mode;
+    private bool _cursorLocked;
+    private (int Width, int Height) _size;
     private bool _disposed;
 
     private DesktopWindow(World world, DesktopOptions options)
@@ -44,7 +47,7 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window for <paramref name="world"/> and installs its drawing, input, sound and capture.
-    /// Throws when there is no display. One window at a time.
+    /// Throws <see cref="NoDisplayException"/> when there is no display. One window at a time.
     /// </summary>
     public static DesktopWindow Open(World world, DesktopOptions? options = null)
     {
@@ -55,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set): run under a desktop, or xvfb-run, or pass --headless");
+            throw new NoDisplayException("no display to open a window on (DISPLAY is not set): run under a desktop, or xvfb-run, or pass --headless");
         }
         var w = new DesktopWindow(world, options);
         w.OpenWindow();
@@ -84,7 +87,12 @@ public sealed class DesktopWindow : IDisposable
         if (_options.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
+            _mode = WindowMode.Borderless;
+            _world.App.WindowMode = WindowMode.Borderless;
         }
+        _size = (_options.Width, _options.Height);
+        int monitor = RL.GetCurrentMonitor();
+        _world.App.ScreenSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
 
         Textures = new TextureStore(_world.Log, _world.HasDataFolder ? _world.Paths.CacheFolder : null);
         Scene = new SceneRenderer(Textures);
@@ -125,7 +133,21 @@ public sealed class DesktopWindow : IDisposable
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
-            RL.ToggleBorderlessWindowed();
+            _world.App.WindowMode = _mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+        }
+        ApplyDisplay();
+        _world.App.HasFocus = RL.IsWindowFocused();
+        if (_world.App.CursorLocked != _cursorLocked)
+        {
+            _cursorLocked = _world.App.CursorLocked;
+            if (_cursorLocked)
+            {
+                RL.DisableCursor();
+            }
+            else
+            {
+                RL.EnableCursor();
+            }
         }
         if (_world.App.VSync != _vsync)
         {
@@ -140,6 +162,41 @@ public sealed class DesktopWindow : IDisposable
             }
         }
         _world.Step(dt);
+    }
+
+    // Leaves the current mode for the windowed one first: raylib's toggles only go to and from a window.
+    private void ApplyDisplay()
+    {
+        var app = _world.App;
+        var size = app.WindowSize;
+        bool resize = size.Width > 0 && size.Height > 0 && size != _size;
+        if (app.WindowMode == _mode && !resize)
+        {
+            return;
+        }
+        if (_mode == WindowMode.Borderless)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        else if (_mode == WindowMode.Fullscreen)
+        {
+            RL.ToggleFullscreen();
+        }
+        if (size.Width > 0 && size.Height > 0)
+        {
+            RL.SetWindowSize(size.Width, size.Height);
+            _size = size;
+        }
+        if (app.WindowMode == WindowMode.Borderless)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        else if (app.WindowMode == WindowMode.Fullscreen)
+        {
+            RL.ToggleFullscreen();
+        }
+        _mode = app.WindowMode;
+        _world.Log.Info($"window: {_mode}, {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
     }
 
     /// <summary>Queues a PNG capture of the frame being drawn; it is written once the frame is complete.</summary>
@@ -161,6 +218,7 @@ public sealed class DesktopWindow : IDisposable
         world.GetSystem<UiSystem>()?.Draw(Painter);
         DrawUi?.Invoke(world, Painter);
         DrawOverlay?.Invoke(Painter);
+        DrawNotices(world.Notices);
         Painter.EndFrame();
         if (_pendingCaptures.Count > 0)
         {
@@ -173,6 +231,23 @@ public sealed class DesktopWindow : IDisposable
             _pendingCaptures.Clear();
         }
         RL.EndDrawing();
+    }
+
+    /// <summary>The world's notices (a save not written, settings set aside) in a strip along the top, over everything.</summary>
+    private void DrawNotices(Notices notices)
+    {
+        int count = notices.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        const float line = 44f;
+        var size = Painter.ScreenSize;
+        Painter.FillRect(new RectF(0, 0, size.X, (count * line) + 12f), new Engine.Color(0.15f, 0.05f, 0.05f, 0.9f));
+        for (int i = 0; i < count; i++)
+        {
+            Painter.DrawText(notices[i], new RectF(12f, 6f + (i * line), size.X - 24f, line), 17f, Engine.Color.White, TextAlign.MiddleLeft, wrap: true);
+        }
     }
 
     private bool WriteCapture(string path)

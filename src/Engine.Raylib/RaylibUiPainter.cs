@@ -180,7 +180,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         }
     }
 
-    public Vector2 MeasureText(string text, float fontSize)
+    public Vector2 MeasureText(string text, float fontSize) => MeasureText(text, fontSize, float.PositiveInfinity);
+
+    public Vector2 MeasureText(string text, float fontSize, float maxWidth)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -188,7 +190,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         }
         int[] cps = CodepointsOf(text);
         _font.Require(cps);
-        Layout(cps, fontSize, float.PositiveInfinity);
+        Layout(cps, fontSize, maxWidth > 0f ? maxWidth : float.PositiveInfinity);
         float w = 0;
         foreach (var l in _lines)
         {

@@ -6,11 +6,23 @@ namespace Huerta.Engine.Raylib;
 /// <summary>Turns an SVG file into straight-alpha RGBA pixels whose longer side is a given size.</summary>
 internal static class SvgRasterizer
 {
-    /// <summary>Pixels of <paramref name="svgPath"/>; throws when the file cannot be read or drawn.</summary>
+    /// <summary>The largest SVG file read.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Pixels of <paramref name="svgPath"/>; throws when the file cannot be read or drawn, or refers to
+    /// anything outside itself (see <see cref="SvgReferences"/>).
+    /// </summary>
     public static (byte[] Rgba, int Width, int Height) Rasterize(string svgPath, int longSide)
     {
+        byte[] bytes = SafeFile.ReadAllBytes(svgPath, MaxFileBytes);
+        if (SvgReferences.Refusal(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is { } why)
+        {
+            throw new InvalidDataException($"refused: {why}");
+        }
         using var svg = new SKSvg();
-        var picture = svg.Load(svgPath) ?? throw new InvalidDataException("not a drawable SVG");
+        using var stream = new MemoryStream(bytes, writable: false);
+        var picture = svg.Load(stream) ?? throw new InvalidDataException("not a drawable SVG");
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0)
         {

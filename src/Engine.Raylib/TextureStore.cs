@@ -195,7 +195,7 @@ public sealed class TextureStore : IDisposable
             {
                 return false;
             }
-            byte[] all = File.ReadAllBytes(path);
+            byte[] all = SafeFile.ReadAllBytes(path, 12 + (MaxSize * MaxSize * 4));
             if (all.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(all) != CacheMagic)
             {
                 return false;

@@ -17,6 +17,15 @@ public sealed record CommandLine
     public (int Width, int Height)? Size { get; init; }
     public bool Help { get; init; }
     public IReadOnlyList<(float Seconds, Key Key)> Presses { get; init; } = [];
+    public string? Panel { get; init; }
+    public LocalizationSystem.Language? Language { get; init; }
+
+    /// <summary>The menu panels (and option tabs) that <c>--panel</c> can open.</summary>
+    public static readonly string[] Panels =
+    [
+        "home", "collection", "credits", "options",
+        "options/general", "options/controls", "options/graphics", "options/sounds", "options/accessibility", "options/others",
+    ];
 
     /// <summary>The account and leaderboard server; null uses the embedded store (or HUERTA_SERVER, see <see cref="ServerFrom"/>).</summary>
     public string? Server { get; init; }
@@ -36,6 +45,9 @@ public sealed record CommandLine
           --fullscreen              start in fullscreen
           --size WxH                window size in pixels (default 1280x720)
           --press SECONDS:KEY       press KEY (a key name such as Escape, J, F11) after SECONDS (may be repeated)
+          --panel NAME              in the menu, open a panel: home, collection, credits, options or options/TAB
+                                    (general, controls, graphics, sounds, accessibility, others)
+          --language CODE           store the language en, es, pt, de, fr or zh, as the options do
           --server URL              use the account and leaderboard server at URL (default: HUERTA_SERVER,
                                     else the embedded store in the data folder)
           --help                    show this text
@@ -96,7 +108,7 @@ public sealed record CommandLine
                 case "--press":
                     string pv = Value();
                     int pc = pv.IndexOf(':');
-                    if (pc <= 0 || !Enum.TryParse(pv[(pc + 1)..], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(pv[(pc + 1)..], out _))
+                    if (pc <= 0 || KeyNamed(pv[(pc + 1)..]) is not Key key)
                     {
                         throw new UsageException($"--press wants SECONDS:KEY with a key name such as Escape, not '{pv}'");
                     }
@@ -122,6 +134,19 @@ public sealed record CommandLine
             }
         }
         return cl with { Screenshots = shots, Presses = presses };
+    }
+
+    /// <summary>The key with exactly this name (any case), or null: no numbers, no lists of names, no None.</summary>
+    private static Key? KeyNamed(string name)
+    {
+        foreach (string known in Enum.GetNames<Key>())
+        {
+            if (known != nameof(Key.None) && string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return Enum.Parse<Key>(known);
+            }
+        }
+        return null;
     }
 
     private static int ParseInt(string flag, string v) =>

@@ -4,22 +4,56 @@ using Huerta.Engine.Raylib;
 
 namespace Huerta.Desktop;
 
-/// <summary>Builds the world for the command line and runs it until the game quits.</summary>
+/// <summary>
+/// The composition root: makes the world over a usable data folder, puts the window, input and sound in
+/// place, and only then opens the first scene, so the first scene's objects meet the real devices.
+/// </summary>
 public static class GameHost
 {
+    /// <summary>
+    /// A world over the data folder the command line names (or the platform's). A default folder that cannot
+    /// be used gives way to one in the temporary folder, with a notice; a named one does not.
+    /// </summary>
+    /// <exception cref="DataFolderException">The folder cannot be used, or another copy of the game holds it.</exception>
     public static World CreateWorld(CommandLine cl)
     {
         GameState.Reset();
-        var world = new World(new WorldOptions
+        World world;
+        if (cl.DataDir is not null)
         {
-            DataFolder = cl.DataDir ?? AppPaths.DefaultDataFolder(),
-            Seed = cl.Seed,
-            LogToConsole = true,
-        });
+            world = NewWorld(cl, cl.DataDir);
+        }
+        else
+        {
+            try
+            {
+                world = NewWorld(cl, AppPaths.DefaultDataFolder());
+            }
+            catch (DataFolderException e) when (!e.InUse)
+            {
+                string fallback = AppPaths.FallbackDataFolder();
+                world = NewWorld(cl, fallback);
+                world.Notices.Show($"{e.Message}; this time the game keeps its files in '{fallback}' (pass --data-dir to choose a folder).");
+            }
+        }
         world.Log.Info($"Huerta {world.App.Version}, data in '{world.Paths.DataFolder}'");
         RegisterScenes(world);
+        world.App.DisplayFromCommandLine = cl.Fullscreen || cl.Size is not null;
+        if (cl.Language is { } language)
+        {
+            world.Settings.SetInt(SettingKeys.Language, (int)language);
+        }
+        DisplaySettings.ApplyStored(world);
         return world;
     }
+
+    private static World NewWorld(CommandLine cl, string folder) => new(new WorldOptions
+    {
+        DataFolder = folder,
+        Seed = cl.Seed,
+        LogToConsole = true,
+        LockDataFolder = true,
+    });
 
     /// <summary>The build list: the game's scenes, then the sandbox.</summary>
     public static void RegisterScenes(World world)
@@ -31,7 +65,7 @@ public static class GameHost
         }
     }
 
-    /// <summary>The build index <c>--scene</c> asks for: the sandbox's own number reaches it wherever it sits in the list.</summary>
+    /// <summary>The build index <c>--scene</c> asks for (the sandbox's own number reaches it wherever it sits in the list), or null when there is none.</summary>
     public static int? StartScene(World world, CommandLine cl)
     {
         if (cl.Scene == SandboxScene.CommandLineIndex)
@@ -47,19 +81,67 @@ public static class GameHost
         return wanted < world.Scenes.SceneCountInBuildSettings && world.Scenes.NameOf(wanted) != SandboxScene.Name ? wanted : null;
     }
 
+    /// <summary>Runs the program; returns its exit code (2 for a command line or data folder that cannot be used).</summary>
     public static int Run(CommandLine cl)
     {
-        using var world = CreateWorld(cl);
-        int? scene = StartScene(world, cl);
-        if (scene is int index)
+        World world;
+        try
         {
-            world.Scenes.LoadNow(index);
+            world = CreateWorld(cl);
         }
-        else if (cl.Scene is int asked)
+        catch (DataFolderException e)
         {
-            world.Log.Warning($"there is no scene {asked}; the sandbox is scene {SandboxScene.CommandLineIndex}");
+            return Fail(e.Message);
         }
+        using (world)
+        {
+            if (StartScene(world, cl) is not int scene)
+            {
+                int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;
+                return Fail($"there is no scene {cl.Scene} (the scenes are 0 to {last}, and {SandboxScene.CommandLineIndex} the sandbox)");
+            }
+            if (cl.Headless)
+            {
+                Start(world, cl, scene);
+                HeadlessLoop.Run(world, cl);
+                return world.App.ExitCode;
+            }
+            var options = new DesktopOptions
+            {
+                Width = cl.Size?.Width ?? 1280,
+                Height = cl.Size?.Height ?? 720,
+                Fullscreen = cl.Fullscreen,
+                QuitAfter = cl.QuitAfter,
+                Screenshots = cl.Screenshots,
+            };
+            DesktopWindow window;
+            try
+            {
+                window = DesktopWindow.Open(world, options);
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine($"huerta: {e.Message}");
+                return 1;
+            }
+            using (window)
+            {
+                Start(world, cl, scene);
+                DesktopHost.Loop(window, options);
+            }
+            return world.App.ExitCode;
+        }
+    }
+
+    /// <summary>The first scene, then what drives the program from outside: the run report, scripted presses, the bot.</summary>
+    private static void Start(World world, CommandLine cl, int scene)
+    {
+        world.Scenes.LoadNow(scene);
         RunReport.Attach(world, cl);
+        if (cl.Panel is not null)
+        {
+            PanelPreset.Install(world, cl.Panel);
+        }
         if (cl.Presses.Count > 0)
         {
             ScriptedPresses.Install(world, cl.Presses);
@@ -68,28 +150,11 @@ public static class GameHost
         {
             Autoplay.Install(world);
         }
-        if (cl.Headless)
-        {
-            HeadlessLoop.Run(world, cl);
-            return world.App.ExitCode;
-        }
-        var options = new DesktopOptions
-        {
-            Width = cl.Size?.Width ?? 1280,
-            Height = cl.Size?.Height ?? 720,
-            Fullscreen = cl.Fullscreen,
-            QuitAfter = cl.QuitAfter,
-            Screenshots = cl.Screenshots,
-        };
-        try
-        {
-            DesktopHost.Run(world, options);
-        }
-        catch (InvalidOperationException e) when (e.Message.Contains("display", StringComparison.Ordinal))
-        {
-            Console.Error.WriteLine($"huerta: {e.Message}");
-            return 1;
-        }
-        return world.App.ExitCode;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"huerta: {message}");
+        return 2;
     }
 }

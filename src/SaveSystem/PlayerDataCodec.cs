@@ -129,6 +129,12 @@ public static class PlayerDataCodec
             // A record that decodes but lacks one of our members, or holds it with another type.
             throw new SaveFileException($"the save file's {ClassName} is not ours: {e.Message}", e);
         }
+        catch (Exception e) when (e is not SaveFileException and not OutOfMemoryException)
+        {
+            // Whatever else the decoder throws on bytes it cannot make sense of (an IOException for a
+            // string of invalid length): the file is damaged, and the caller hears it in one kind.
+            throw new SaveFileException($"the save file is damaged: {e.Message}", e);
+        }
     }
 
     public static PlayerData Read(ReadOnlySpan<byte> bytes)

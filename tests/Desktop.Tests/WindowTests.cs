@@ -151,6 +151,25 @@ public sealed class WindowTests(WindowFixture fx)
     }
 
     [Fact]
+    public void A_notice_shows_along_the_top_over_everything_and_goes_after_its_time()
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            var empty = fx.Capture();
+            fx.World.Notices.Show("the save file could not be written");
+            var shown = fx.Capture();
+            fx.World.Step(Notices.ShownSeconds + 0.5f);
+            var gone = fx.Capture();
+
+            Assert.True(shown.Differences(empty) > 1000, "no notice drawn");
+            var strip = shown[WindowFixture.Width / 2, 2];
+            Assert.True(strip.R > strip.G + 10 && strip.R > strip.B + 10, $"the strip is {strip.R},{strip.G},{strip.B}");
+            Assert.True(shown.Differences(empty) > gone.Differences(empty) * 10, "the notice stayed");
+        });
+    }
+
+    [Fact]
     public void A_button_is_clicked_by_a_mouse_press_and_release_over_it()
     {
         fx.Run(() =>

@@ -123,7 +123,7 @@ public sealed class ClipStore
         }
         try
         {
-            string text = File.ReadAllText(path);
+            string text = Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path, MaxDefinitionBytes));
             bool isSong = path.EndsWith(SongExtension, StringComparison.Ordinal);
             if (!isSong || context.Cache is null)
             {
@@ -161,6 +161,12 @@ public sealed class ClipStore
         return Convert.ToHexString(hash, 0, 12).ToLowerInvariant();
     }
 
+    /// <summary>The largest sound definition read.</summary>
+    public const int MaxDefinitionBytes = 1024 * 1024;
+
+    /// <summary>The largest cached rendering read: ten minutes of stereo sound.</summary>
+    public const int MaxCacheBytes = 16 + (10 * 60 * SampleRate * 2 * 2);
+
     /// <summary>A cached clip, or null when the file is absent or not one of ours whole.</summary>
     private static AudioClip? ReadCached(string name, string path)
     {
@@ -170,7 +176,12 @@ public sealed class ClipStore
             {
                 return null;
             }
-            byte[] bytes = File.ReadAllBytes(path);
+            // The size comes first: a file larger than any clip we render is not read at all.
+            if (new FileInfo(path).Length > MaxCacheBytes)
+            {
+                return null;
+            }
+            byte[] bytes = SafeFile.ReadAllBytes(path, MaxCacheBytes);
             if (bytes.Length < 16 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != CacheMagic)
             {
                 return null;

@@ -29,6 +29,27 @@ public abstract class Behaviour : Component
     internal bool AwakePending;
     internal bool StartQueued;
 
+    // Trigger pairs between two objects that nobody on either side listens to are never looked for.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerListeners = new();
+
+    private sbyte _listens = -1;
+
+    /// <summary>True when this type overrides a 2D trigger moment.</summary>
+    internal bool ListensToTriggers2D
+    {
+        get
+        {
+            if (_listens < 0)
+            {
+                _listens = TriggerListeners.GetOrAdd(GetType(), static t => Overrides(t, nameof(OnTriggerEnter2D)) || Overrides(t, nameof(OnTriggerExit2D))) ? (sbyte)1 : (sbyte)0;
+            }
+            return _listens == 1;
+        }
+    }
+
+    private static bool Overrides(Type t, string name) =>
+        t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, [typeof(Collider2DRef)])?.DeclaringType != typeof(Behaviour);
+
     public bool Enabled
     {
         get => _enabled;

@@ -37,18 +37,24 @@ public sealed class World : IDisposable
     private bool _objectsDirty;
     private bool _behavioursDirty;
     private bool _disposed;
+    private readonly DataFolderLock? _folderLock;
 
+    /// <exception cref="DataFolderException">The data folder cannot be made or written, or (with
+    /// <see cref="WorldOptions.LockDataFolder"/>) another copy of the program holds it.</exception>
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         Log = new Log { ToConsole = options.LogToConsole };
+        Notices = new Notices(Log);
         Paths = new AppPaths(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "huerta-memory"));
         if (options.DataFolder is not null)
         {
             Paths.Ensure();
+            // Before the log file opens: a second copy must not cut the first one's log short.
+            _folderLock = options.LockDataFolder ? DataFolderLock.Acquire(Paths.DataFolder) : null;
             Log.OpenFile(Paths.InData("huerta.log"));
         }
-        Settings = new SettingsStore(options.DataFolder is null ? null : Paths.InData(options.SettingsFileName), Log);
+        Settings = new SettingsStore(options.DataFolder is null ? null : Paths.InData(options.SettingsFileName), Log, Notices);
         Random = new RandomSource(options.Seed);
         Audio = options.Audio ?? new SilentAudioBackend();
         App = new AppServices(Log);
@@ -73,6 +79,9 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SettingsStore Settings { get; }
     public Log Log { get; }
+
+    /// <summary>Messages for the player about files and folders that failed; logged and shown on screen.</summary>
+    public Notices Notices { get; }
     public AppPaths Paths { get; }
     public bool HasDataFolder { get; }
     public AppServices App { get; }
@@ -473,6 +482,7 @@ public sealed class World : IDisposable
         clock.TimeAsDouble += clock.DeltaTime;
         clock.RealtimeSinceStartup += dt;
         clock.FrameCount++;
+        Notices.Now = clock.RealtimeSinceStartup;
         foreach (var s in _systems)
         {
             s.BeginFrame(dt);
@@ -679,6 +689,7 @@ public sealed class World : IDisposable
         Compact();
         Settings.Save();
         Log.Dispose();
+        _folderLock?.Dispose();
         _disposed = true;
         if (_current == this)
         {

@@ -13,6 +13,9 @@ public sealed record WorldOptions
 
     public bool LogToConsole { get; init; }
 
+    /// <summary>Keep the data folder to this world while it lives: a second copy of the program on it does not start.</summary>
+    public bool LockDataFolder { get; init; }
+
     /// <summary>Name of the settings file in the data folder.</summary>
     public string SettingsFileName { get; init; } = "settings.cfg";
 }

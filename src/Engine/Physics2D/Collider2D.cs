@@ -26,7 +26,9 @@ public abstract class Collider2D : Component
     internal AFixture? Fixture;
     internal int SyncedVersion = -1;
     internal int SyncedLayer = -1;
-    internal int ContactCount;
+    // The shapes this one touches as a trigger pair, so that ending its contacts costs what it touches.
+    internal readonly List<Collider2D> Touching = new(0);
+    internal int ContactCount => Touching.Count;
     internal bool ShapeDirty = true;
     internal bool Queued;
     internal int Index = -1;
@@ -37,6 +39,18 @@ public abstract class Collider2D : Component
     internal Vector2 Center;
     internal float Angle;
     internal Vector2 PreviousCenter;
+    internal float PreviousAngle;
+
+    // The trigger search in which this shape last counted as moved.
+    internal int MovedSearch;
+
+    // Where the trigger search's grid lists this shape.
+    internal ShapeGrid? Grid;
+    internal (int X, int Y) GridMin;
+    internal (int X, int Y) GridMax;
+    internal int GridVisit;
+    internal Vector2 PlacedMin;
+    internal Vector2 PlacedMax;
 
     /// <summary>A switched-off shape neither collides nor triggers; switching it off ends its contacts.</summary>
     public bool Enabled

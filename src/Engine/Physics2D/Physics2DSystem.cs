@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using AAabb = nkast.Aether.Physics2D.Collision.AABB;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
@@ -25,6 +24,7 @@ namespace Huerta.Engine;
 public sealed class Physics2DSystem : IWorldSystem
 {
     private const int MaxDispatchRounds = 8;
+    private const float BoundsSlack = 1e-3f;
 
     private readonly World _world;
     private readonly AWorld _aether;
@@ -36,12 +36,15 @@ public sealed class Physics2DSystem : IWorldSystem
     private readonly Dictionary<long, Pair> _pairs = new(256);
     private readonly List<PairEvent> _events = new(64);
     private readonly List<PairEvent> _delivering = new(64);
-    private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate _queryCallback;
+    private readonly Action<Collider2D, Collider2D> _consider;
+    private readonly ShapeGrid _triggers = new();
+    private readonly ShapeGrid _solids = new();
     private static readonly Lock SolverGate = new();
-    private Collider2D? _querying;
     private bool _needsSweep;
     private bool _dispatching;
     private int _stamp;
+    private int _search;
+    private readonly List<Collider2D> _moved = new(256);
     private int _nextId = 1;
 
     private struct Pair
@@ -57,7 +60,7 @@ public sealed class Physics2DSystem : IWorldSystem
     {
         _world = world;
         _aether = new AWorld(AVector2.Zero);
-        _queryCallback = OnQueryFixture;
+        _consider = Consider;
         Settings = new Physics2DSettings(OnLayerMatrixChanged);
     }
 
@@ -239,8 +242,10 @@ public sealed class Physics2DSystem : IWorldSystem
             if (!c.Live)
             {
                 c.PreviousCenter = c.Center;
+                c.PreviousAngle = c.Angle;
             }
             c.Live = true;
+            MarkMoved(c);
             if (wasStatic || IsStaticSolid(c))
             {
                 StaticVersion++;
@@ -260,6 +265,7 @@ public sealed class Physics2DSystem : IWorldSystem
         }
         EndContacts(c);
         RemoveFixture(c);
+        c.Grid?.Remove(c);
         c.Attached = null;
         c.Live = false;
     }
@@ -284,6 +290,13 @@ public sealed class Physics2DSystem : IWorldSystem
     {
         c.ShapeDirty = false;
         RefreshPose(c);
+        if (c.IsTrigger)
+        {
+            // Triggers are found by our own search from their transforms: the solver never sees them,
+            // so moving a bullet costs the solver nothing.
+            ApplyLayer(c);
+            return;
+        }
         ABody body;
         Vector2 rel;
         float relAngle;
@@ -319,7 +332,6 @@ public sealed class Physics2DSystem : IWorldSystem
             fixture = body.CreateFixture(new APolygon(verts, 1f));
         }
         fixture.Tag = c;
-        fixture.IsSensor = c.IsTrigger;
         fixture.Friction = 0f;
         fixture.Restitution = 0f;
         c.Fixture = fixture;
@@ -335,8 +347,7 @@ public sealed class Physics2DSystem : IWorldSystem
             return;
         }
         c.Fixture.CollisionCategories = (ACategory)Physics2DSettings.CategoryBit(layer);
-        // Triggers are found by our own overlap pass, so the solver never pairs them.
-        c.Fixture.CollidesWith = c.IsTrigger ? ACategory.None : (ACategory)Settings.CollidesWithBits(layer);
+        c.Fixture.CollidesWith = (ACategory)Settings.CollidesWithBits(layer);
     }
 
     private void RemoveFixture(Collider2D c)
@@ -355,20 +366,27 @@ public sealed class Physics2DSystem : IWorldSystem
 
     private void EndContacts(Collider2D c)
     {
-        if (c.ContactCount == 0)
+        var touching = c.Touching;
+        for (int i = touching.Count - 1; i >= 0; i--)
         {
-            return;
-        }
-        foreach (var (key, pair) in _pairs)
-        {
-            if (pair.A == c || pair.B == c)
+            var other = touching[i];
+            var key = PairKey(c, other);
+            if (_pairs.Remove(key, out var pair))
             {
-                _pairs.Remove(key);
-                pair.A.ContactCount--;
-                pair.B.ContactCount--;
+                Unlink(pair.A, pair.B);
                 _events.Add(new PairEvent(pair.A, pair.B, false));
             }
         }
+        touching.Clear();
+    }
+
+    private static long PairKey(Collider2D a, Collider2D b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private static void Unlink(Collider2D a, Collider2D b)
+    {
+        a.Touching.Remove(b);
+        b.Touching.Remove(a);
     }
 
     private void SyncFromTransforms(float dt)
@@ -413,17 +431,28 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             if (c.Transform.Version != c.SyncedVersion)
             {
+                var was = c.Center;
+                float wasAngle = c.Angle;
                 RefreshPose(c);
+                if (c.Center != was || c.Angle != wasAngle)
+                {
+                    MarkMoved(c);
+                }
                 if (c.OwnBody is not null)
                 {
                     c.OwnBody.SetTransform(new AVector2(c.Center.X, c.Center.Y), c.Angle);
-                    if (!c.IsTrigger)
-                    {
-                        StaticVersion++;
-                    }
+                    StaticVersion++;
                     if (FindBody(c) is not null)
                     {
                         // Moved under a body (put on a new parent): it moves with that body from the next step.
+                        OnColliderChanged(c);
+                    }
+                }
+                else if (c.IsTrigger)
+                {
+                    if (c.Attached is null && FindBody(c) is not null)
+                    {
+                        // Put under a body: it moves with that body from the next step.
                         OnColliderChanged(c);
                     }
                 }
@@ -441,8 +470,10 @@ public sealed class Physics2DSystem : IWorldSystem
             if (c.GameObject.Layer != c.SyncedLayer)
             {
                 ApplyLayer(c);
+                MarkMoved(c);
             }
             c.PreviousCenter = c.Center;
+            c.PreviousAngle = c.Angle;
         }
     }
 
@@ -485,84 +516,141 @@ public sealed class Physics2DSystem : IWorldSystem
             if (c.Live && c.Attached is not null && c.Transform.Version != c.SyncedVersion)
             {
                 RefreshPose(c);
+                if (c.Center != c.PreviousCenter || c.Angle != c.PreviousAngle)
+                {
+                    MarkMoved(c);
+                }
             }
         }
     }
 
     // ---- triggers ----
 
-    private void FindTriggerContacts()
+    // A shape counts as moved in the next trigger search when its pose, layer or fixture changed.
+    private void MarkMoved(Collider2D c)
     {
-        _stamp++;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (c.MovedSearch != _search + 1)
         {
-            var c = _colliders[i];
-            if (!c.Live || !c.IsTrigger)
-            {
-                continue;
-            }
-            c.GetBounds(c.Center, out var min, out var max);
-            c.GetBounds(c.PreviousCenter, out var pmin, out var pmax);
-            min = Vector2.Min(min, pmin);
-            max = Vector2.Max(max, pmax);
-            // Reach shapes that moved fast toward this one too.
-            const float Reach = 2f;
-            var aabb = new AAabb(new AVector2(min.X - Reach, min.Y - Reach), new AVector2(max.X + Reach, max.Y + Reach));
-            _querying = c;
-            _aether.QueryAABB(_queryCallback, ref aabb);
-        }
-        _querying = null;
-        foreach (var (key, pair) in _pairs)
-        {
-            if (pair.Stamp != _stamp)
-            {
-                _pairs.Remove(key);
-                pair.A.ContactCount--;
-                pair.B.ContactCount--;
-                _events.Add(new PairEvent(pair.A, pair.B, false));
-            }
+            c.MovedSearch = _search + 1;
+            _moved.Add(c);
         }
     }
 
-    private bool OnQueryFixture(AFixture fixture)
+    /// <summary>
+    /// Pairs are looked for around the shapes that moved this step only, each searching its own swept
+    /// bounds (the other shape's swept path is inside its broad-phase box); a touching pair of which
+    /// neither shape moved keeps touching without a test.
+    /// </summary>
+    private void FindTriggerContacts()
     {
-        var c = _querying!;
-        if (fixture.Tag is not Collider2D other || other == c || !other.Live)
+        _search++;
+        _stamp++;
+        // First every moved shape takes its place (its swept bounds), then each looks around that place:
+        // a trigger at every shape, a solid shape at the triggers only.
+        for (int i = 0; i < _moved.Count; i++)
         {
-            return true;
+            var c = _moved[i];
+            if (c.Live)
+            {
+                SweptBounds(c, out var min, out var max);
+                (c.IsTrigger ? _triggers : _solids).Place(c, min, max);
+            }
         }
-        // Trigger pairs are seen from both sides; take them from the lower id only.
-        if (other.IsTrigger && other.Id < c.Id)
+        for (int i = 0; i < _moved.Count; i++)
         {
-            return true;
+            var c = _moved[i];
+            if (!c.Live)
+            {
+                continue;
+            }
+            SweptBounds(c, out var min, out var max);
+            int visit = ShapeGrid.NextVisit(c);
+            _triggers.Query(c, min, max, visit, _consider);
+            if (c.IsTrigger)
+            {
+                _solids.Query(c, min, max, visit, _consider);
+            }
+        }
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Stamp == _stamp)
+            {
+                continue;
+            }
+            if (pair.A.MovedSearch != _search && pair.B.MovedSearch != _search && pair.A.Live && pair.B.Live)
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(_pairs, key).Stamp = _stamp;
+                continue;
+            }
+            _pairs.Remove(key);
+            Unlink(pair.A, pair.B);
+            _events.Add(new PairEvent(pair.A, pair.B, false));
+        }
+        _moved.Clear();
+    }
+
+    private static void SweptBounds(Collider2D c, out Vector2 min, out Vector2 max)
+    {
+        c.GetBounds(c.Center, out min, out max);
+        c.GetBounds(c.PreviousCenter, out var pmin, out var pmax);
+        min = Vector2.Min(min, pmin) - new Vector2(BoundsSlack);
+        max = Vector2.Max(max, pmax) + new Vector2(BoundsSlack);
+    }
+
+    private void Consider(Collider2D c, Collider2D other)
+    {
+        if (!other.Live || (!c.IsTrigger && !other.IsTrigger))
+        {
+            return;
+        }
+        // A pair of moved shapes is found from both sides; take it from the lower id only.
+        if (other.MovedSearch == _search && other.Id < c.Id)
+        {
+            return;
         }
         if (c.Attached is not null && c.Attached == other.Attached)
         {
-            return true;
+            return;
         }
         if (!Moves(c) && !Moves(other))
         {
-            return true;
+            return;
+        }
+        if (c.IsTrigger && other.IsTrigger && !ListensToTriggers(c.GameObject) && !ListensToTriggers(other.GameObject))
+        {
+            return;
         }
         if (!Settings.Collide(c.GameObject.Layer, other.GameObject.Layer))
         {
-            return true;
+            return;
         }
         if (SweptOverlap(c, other))
         {
-            long key = c.Id < other.Id ? ((long)c.Id << 32) | (uint)other.Id : ((long)other.Id << 32) | (uint)c.Id;
+            long key = PairKey(c, other);
             ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
             pair.Stamp = _stamp;
             if (!existed)
             {
                 pair.A = c;
                 pair.B = other;
-                c.ContactCount++;
-                other.ContactCount++;
+                c.Touching.Add(other);
+                other.Touching.Add(c);
                 _events.Add(new PairEvent(c, other, true));
             }
         }
-        return true;
+    }
+
+    private static bool ListensToTriggers(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { ListensToTriggers2D: true })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Moves(Collider2D c) => c.Attached is { } rb && rb.BodyType != RigidbodyType2D.Static;

@@ -42,6 +42,19 @@ public interface IUiPainter
     /// <summary>Size of <paramref name="text"/> on one line at <paramref name="fontSize"/>.</summary>
     Vector2 MeasureText(string text, float fontSize);
 
+    /// <summary>Size of <paramref name="text"/> broken into lines at <paramref name="maxWidth"/>, as <see cref="DrawText"/> wraps it.</summary>
+    Vector2 MeasureText(string text, float fontSize, float maxWidth)
+    {
+        var one = MeasureText(text, fontSize);
+        if (maxWidth <= 0f || one.X <= maxWidth)
+        {
+            return one;
+        }
+        // Painters without a layout of their own: whole lines, with a little slack for word breaks.
+        float lines = MathF.Ceiling(one.X * 1.1f / maxWidth);
+        return new Vector2(maxWidth, one.Y * lines * 1.2f);
+    }
+
     void PushClip(RectF rect);
     void PopClip();
 }

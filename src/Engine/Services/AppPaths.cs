@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Huerta.Engine;
 
 /// <summary>Where the game keeps its files: the persistent data folder and a cache folder under it.</summary>
@@ -7,7 +9,14 @@ public sealed class AppPaths
 
     public AppPaths(string dataFolder)
     {
-        DataFolder = Path.GetFullPath(dataFolder);
+        try
+        {
+            DataFolder = Path.GetFullPath(dataFolder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataFolderException($"the data folder '{dataFolder}' is not a usable path: {e.Message}", e);
+        }
     }
 
     /// <summary>Settings, save file and logs live here.</summary>
@@ -26,6 +35,11 @@ public sealed class AppPaths
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
         }
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!Path.IsPathRooted(home))
+        {
+            // No home folder: a relative path would put the data wherever the program happens to start.
+            throw new DataFolderException("there is no home folder to keep the game's data in");
+        }
         if (OperatingSystem.IsMacOS())
         {
             return Path.Combine(home, "Library", "Application Support", AppFolderName);
@@ -35,5 +49,32 @@ public sealed class AppPaths
         return Path.Combine(baseDir, AppFolderName);
     }
 
-    public void Ensure() => Directory.CreateDirectory(DataFolder);
+    /// <summary>Where a session keeps its files when the platform's folder cannot be used: the user's own folder under the temporary folder.</summary>
+    public static string FallbackDataFolder() =>
+        Path.Combine(Path.GetTempPath(), $"{AppFolderName}-{Environment.UserName}");
+
+    /// <summary>
+    /// Makes the data folder if needed and proves it takes a file. Throws <see cref="DataFolderException"/>
+    /// with the reason when it cannot be made or written (a file in its place, a read-only parent, a path
+    /// too long, an unwritable home).
+    /// </summary>
+    public void Ensure()
+    {
+        try
+        {
+            if (File.Exists(DataFolder))
+            {
+                throw new IOException("a file stands in its place");
+            }
+            Directory.CreateDirectory(DataFolder);
+            string probe = Path.Combine(DataFolder, string.Create(CultureInfo.InvariantCulture, $".probe-{Environment.ProcessId}.tmp"));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException($"the data folder '{DataFolder}' cannot be used: {e.Message}", e);
+        }
+    }
 }

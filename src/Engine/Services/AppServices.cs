@@ -28,6 +28,24 @@ public sealed class AppServices
 
     public bool VSync { get; set; }
 
+    /// <summary>The window mode the game asks for; the desktop backend applies a change on its next frame.</summary>
+    public WindowMode WindowMode { get; set; }
+
+    /// <summary>The window size (pixels) asked for in the windowed and exclusive modes; 0 x 0 keeps the size it has.</summary>
+    public (int Width, int Height) WindowSize { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; the desktop backend keeps it current (always true headless).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The size of the screen the window is on, 0 x 0 when unknown (headless).</summary>
+    public (int Width, int Height) ScreenSize { get; set; }
+
+    /// <summary>Hides the pointer and keeps it in the window (mouse turning); the desktop backend applies a change on its next frame.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Set when the command line chose the window mode or size: stored choices do not override it.</summary>
+    public bool DisplayFromCommandLine { get; set; }
+
     public event Action<int>? TargetFrameRateChanged;
 
     /// <summary>Set by <see cref="Quit"/>; the frame loop ends after the current frame.</summary>
@@ -49,6 +67,61 @@ public sealed class AppServices
 
     /// <summary>Replaces the system browser (tests).</summary>
     public Func<Uri, bool>? UrlOpener { get; set; }
+
+    /// <summary>Replaces the system's file manager (tests).</summary>
+    public Func<string, bool>? FolderOpener { get; set; }
+
+    /// <summary>
+    /// Shows an existing folder in the system's file manager. The path goes to the system opener as a single
+    /// argument, never through a shell; a folder that does not exist is refused and logged.
+    /// </summary>
+    public bool OpenFolder(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _log.Warning($"refused to open the folder '{path}': {e.Message}");
+            return false;
+        }
+        if (!Directory.Exists(full))
+        {
+            _log.Warning($"refused to open the folder '{full}': it does not exist");
+            return false;
+        }
+        if (FolderOpener is not null)
+        {
+            return FolderOpener(full);
+        }
+        return StartOpener(full, OperatingSystem.IsWindows() ? "explorer.exe" : null);
+    }
+
+    private bool StartOpener(string argument, string? windowsProgram)
+    {
+        try
+        {
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows())
+            {
+                psi = new ProcessStartInfo(windowsProgram ?? "explorer.exe") { UseShellExecute = false };
+            }
+            else
+            {
+                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            }
+            psi.ArgumentList.Add(argument);
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Error($"could not open '{argument}': {e.Message}");
+            return false;
+        }
+    }
 
     public bool CaptureScreenshot(string path)
     {

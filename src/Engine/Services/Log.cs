@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Huerta.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -35,6 +37,11 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (SafeFile.Occupied(path) && !SafeFile.IsRegularFile(path))
+            {
+                // A pipe would hold the start for good, a folder would refuse: set it aside and log afresh.
+                AtomicFile.MoveAside(path);
+            }
             if (File.Exists(path))
             {
                 File.Copy(path, Path.ChangeExtension(path, ".prev.log"), true);
@@ -51,34 +58,116 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes one line. A warning or an error that repeats (a behaviour failing every frame) is written the
+    /// first time only; the repeats are counted and summed up in one line at most every
+    /// <see cref="RepeatSummarySeconds"/> seconds while they go on, and when the log closes.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
         lock (_gate)
         {
-            _recent.Enqueue((level, message));
-            while (_recent.Count > KeptLines)
+            if (level != LogLevel.Info && !Admit(level, message, ref message))
             {
-                _recent.Dequeue();
+                return;
             }
-            string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-            if (ToConsole)
-            {
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + message);
-            }
-            try
-            {
-                _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {prefix}{message}");
-            }
-            catch (IOException)
-            {
-                _file = null;
-            }
+            WriteLine(level, message);
         }
         Written?.Invoke(level, message);
     }
 
+    public const int RepeatSummarySeconds = 10;
+    private const int TrackedRepeats = 256;
+    private readonly Dictionary<string, Repeat> _repeats = new(StringComparer.Ordinal);
+
+    private sealed class Repeat(LogLevel level, long at)
+    {
+        public LogLevel Level { get; } = level;
+        public int Count { get; set; }
+        public long SummedAt { get; set; } = at;
+    }
+
+    /// <summary>Whether <paramref name="message"/> is written now; a repeat is either swallowed or turned into its summary.</summary>
+    private bool Admit(LogLevel level, string message, ref string written)
+    {
+        long now = Environment.TickCount64;
+        if (!_repeats.TryGetValue(message, out var repeat))
+        {
+            if (_repeats.Count >= TrackedRepeats)
+            {
+                _repeats.Clear();
+            }
+            _repeats[message] = new Repeat(level, now);
+            return true;
+        }
+        repeat.Count++;
+        if (now - repeat.SummedAt < RepeatSummarySeconds * 1000L)
+        {
+            return false;
+        }
+        written = Summary(message, repeat.Count);
+        repeat.Count = 0;
+        repeat.SummedAt = now;
+        return true;
+    }
+
+    private static string Summary(string message, int count)
+    {
+        int end = message.IndexOf('\n', StringComparison.Ordinal);
+        string first = end < 0 ? message : message[..end].TrimEnd('\r');
+        return $"(again {count} more time{(count == 1 ? "" : "s")}) {first}";
+    }
+
+    /// <summary>Writes the count of every repeat not summed up yet.</summary>
+    public void FlushRepeats()
+    {
+        var pending = new List<(LogLevel, string)>();
+        lock (_gate)
+        {
+            foreach (var (message, repeat) in _repeats)
+            {
+                if (repeat.Count > 0)
+                {
+                    pending.Add((repeat.Level, Summary(message, repeat.Count)));
+                    repeat.Count = 0;
+                }
+            }
+            foreach (var (level, text) in pending)
+            {
+                WriteLine(level, text);
+            }
+        }
+        foreach (var (level, text) in pending)
+        {
+            Written?.Invoke(level, text);
+        }
+    }
+
+    private void WriteLine(LogLevel level, string message)
+    {
+        _recent.Enqueue((level, message));
+        while (_recent.Count > KeptLines)
+        {
+            _recent.Dequeue();
+        }
+        string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
+        if (ToConsole)
+        {
+            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + message);
+        }
+        try
+        {
+            _file?.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + prefix + message);
+        }
+        catch (IOException)
+        {
+            _file = null;
+        }
+    }
+
     public void Dispose()
     {
+        FlushRepeats();
         _file?.Dispose();
         _file = null;
     }

@@ -6,19 +6,31 @@ namespace Huerta.Engine;
 /// <summary>
 /// Stored settings: 32-bit integers and floats by key, in a text file in the data folder.
 /// A missing key reads 0. Changes are written (atomically) at the end of the frame in which they were
-/// made, and by <see cref="Save"/>. A damaged file starts the store empty, is kept aside and logged.
+/// made, and by <see cref="Save"/>.
+/// <para>Nothing the player set is lost to a bad file: a damaged file keeps every line that reads well and
+/// is set aside; a file that cannot be read (or is not a regular file, or is larger than
+/// <see cref="MaxFileBytes"/>) is set aside too. When it cannot be moved, it is left alone and never written
+/// over; the game plays on with what it has. Each case is said once, on screen and in the log.</para>
 /// </summary>
 public sealed class SettingsStore
 {
-    private const string Header = "huerta-settings 1";
+    public const string Header = "huerta-settings 1";
+
+    /// <summary>The largest settings file read; ours are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private const long RetryMilliseconds = 1000;
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly Notices _notices;
+    private long _retryAt;
 
-    public SettingsStore(string? path, Log log)
+    public SettingsStore(string? path, Log log, Notices? notices = null)
     {
         FilePath = path;
         _log = log;
+        _notices = notices ?? new Notices(log);
         Load();
     }
 
@@ -26,6 +38,9 @@ public sealed class SettingsStore
     public string? FilePath { get; }
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>True when the file on disk could be neither read nor moved aside: it is never written over.</summary>
+    public bool KeepsFileAlone { get; private set; }
 
     public int GetInt(string key, int fallback = 0) => _ints.TryGetValue(key, out int v) ? v : fallback;
     public float GetFloat(string key, float fallback = 0f) => _floats.TryGetValue(key, out float v) ? v : fallback;
@@ -66,14 +81,9 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file now if anything changed.</summary>
-    public void Save()
+    /// <summary>The file's text for the current values.</summary>
+    public string Serialize()
     {
-        if (!IsDirty || FilePath is null)
-        {
-            IsDirty = false;
-            return;
-        }
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
         foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -85,75 +95,150 @@ public sealed class SettingsStore
             sb.Append("f\t").Append(k).Append('\t').Append(v.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
         }
         sb.Append("end\t").Append((_ints.Count + _floats.Count).ToString(CultureInfo.InvariantCulture)).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>Writes the file now if anything changed. A failed write is tried again a second later.</summary>
+    public void Save()
+    {
+        if (!IsDirty || FilePath is null || KeepsFileAlone)
+        {
+            IsDirty = false;
+            return;
+        }
+        long now = Environment.TickCount64;
+        if (now < _retryAt)
+        {
+            return;
+        }
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(sb.ToString()));
+            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(Serialize()));
             IsDirty = false;
+            _retryAt = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep IsDirty so the next frame tries again; the values stay in memory.
-            _log.Error($"settings could not be saved to '{FilePath}': {e.Message}");
+            // Keep IsDirty so a later frame tries again; the values stay in memory.
+            _retryAt = now + RetryMilliseconds;
+            if (!_notices.ShowOnce("settings-write", $"The settings could not be saved to '{FilePath}' ({e.Message}); they are kept while the game runs.", LogLevel.Error))
+            {
+                _log.Error($"settings could not be saved to '{FilePath}': {e.Message}");
+            }
         }
     }
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null || !SafeFile.Occupied(FilePath))
         {
             return;
         }
         string text;
         try
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            text = Encoding.UTF8.GetString(SafeFile.ReadAllBytes(FilePath, MaxFileBytes));
+        }
+        catch (FileNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"settings file '{FilePath}' cannot be read ({e.Message}); starting with defaults");
+            string reason = e is UnreadableFileException u ? u.Reason : e.Message;
+            SetAside($"The settings file '{FilePath}' cannot be read ({reason})", "the game starts with default settings");
             return;
         }
-        if (!TryParse(text))
+        var (kept, dropped) = Parse(text);
+        if (dropped > 0)
         {
-            _ints.Clear();
-            _floats.Clear();
-            string? aside = AtomicFile.MoveAside(FilePath);
-            _log.Error($"settings file '{FilePath}' is damaged; starting with defaults (the damaged file was kept as '{aside ?? "(could not move)"}')");
+            SetAside($"The settings file '{FilePath}' is damaged ({dropped} line{(dropped == 1 ? "" : "s")} did not read, {kept} kept)", "the rest of the settings are in use");
         }
     }
 
-    private bool TryParse(string text)
+    /// <summary>Moves the file aside, or when it cannot be moved, leaves it alone and never writes over it; says so once.</summary>
+    private void SetAside(string what, string outcome)
+    {
+        string? aside = AtomicFile.MoveAside(FilePath!);
+        if (aside is null)
+        {
+            KeepsFileAlone = true;
+            _notices.ShowOnce("settings-file", $"{what} and cannot be moved aside: {outcome}, and changes to them are not saved.", LogLevel.Error);
+            return;
+        }
+        // What read well is written back at the end of the first frame.
+        IsDirty = _ints.Count + _floats.Count > 0;
+        _notices.ShowOnce("settings-file", $"{what}: {outcome}; the original was kept as '{aside}'.", LogLevel.Error);
+    }
+
+    /// <summary>
+    /// Reads every well-formed line; returns how many entries were kept and how many lines were not read
+    /// (a wrong header, a line that does not parse, a missing or wrong end line, anything after it).
+    /// </summary>
+    public (int Kept, int Dropped) Parse(string text)
     {
         var lines = text.Split('\n');
-        if (lines.Length < 2 || lines[0].TrimEnd('\r') != Header)
+        int dropped = 0;
+        int entries = 0;
+        bool ended = false;
+        int last = lines.Length - 1;
+        if (lines[last].Length == 0)
         {
-            return false;
+            last--; // the newline that ends the last line
         }
-        for (int i = 1; i < lines.Length; i++)
+        for (int i = 0; i <= last; i++)
         {
             var line = lines[i].TrimEnd('\r');
+            if (ended)
+            {
+                dropped++;
+                continue;
+            }
+            if (i == 0)
+            {
+                if (line != Header)
+                {
+                    dropped++;
+                }
+                continue;
+            }
             var parts = line.Split('\t');
             if (parts.Length == 2 && parts[0] == "end")
             {
-                return int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n == _ints.Count + _floats.Count;
+                ended = true;
+                if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n != entries)
+                {
+                    dropped++;
+                }
+                continue;
             }
-            if (parts.Length != 3)
+            bool read = parts.Length == 3 && parts[1].Length > 0 && parts[0] switch
             {
-                return false;
+                "i" => int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int iv) && Put(_ints, _floats, parts[1], iv),
+                "f" => float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float fv) && Put(_floats, _ints, parts[1], fv),
+                _ => false,
+            };
+            if (read)
+            {
+                entries++;
             }
-            switch (parts[0])
+            else
             {
-                case "i" when int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int iv):
-                    _ints[parts[1]] = iv;
-                    break;
-                case "f" when float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float fv):
-                    _floats[parts[1]] = fv;
-                    break;
-                default:
-                    return false;
+                dropped++;
             }
         }
-        return false; // no end line: truncated
+        if (!ended)
+        {
+            dropped++; // truncated: the end line is missing
+        }
+        return (_ints.Count + _floats.Count, dropped);
+    }
+
+    private static bool Put<T, TOther>(Dictionary<string, T> into, Dictionary<string, TOther> other, string key, T value)
+    {
+        other.Remove(key);
+        into[key] = value;
+        return true;
     }
 
     private static void Validate(string key)

@@ -81,6 +81,9 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>Selects <paramref name="s"/> (null clears the selection). The old one is told first.</summary>
     public void Select(Selectable? s) => Select(s, false);
 
+    /// <summary>Selects <paramref name="s"/> and shows the focus ring around it, as if it was reached with keys.</summary>
+    public void Focus(Selectable? s) => Select(s, true);
+
     private void Select(Selectable? s, bool byKeys)
     {
         _keyFocus = byKeys;

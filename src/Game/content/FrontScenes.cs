@@ -21,33 +21,21 @@ public static class FrontScenes
         canvas.AddComponent<WaitIntro>();
     }
 
-    /// <summary>Builds the long-lived objects, loads the save and goes on to the menu.</summary>
+    /// <summary>
+    /// Builds the long-lived objects and the first-run screens; before its first frame the game manager
+    /// decides which of them the player meets, or goes on to the menu.
+    /// </summary>
     private static void BuildBoot(World world)
     {
-        if (Talmaro.Core.GameManager.instance is null)
+        var manager = Talmaro.Core.GameManager.instance;
+        bool fresh = manager is null;
+        manager ??= LongLived.Build(world);
+        manager.languageScreen = FirstRunScreens.Build(world);
+        if (!fresh)
         {
-            LongLived.Build(world);
+            world.CreateObject("Boot").AddComponent<BootToMenu>();
         }
-        world.CreateObject("Boot").AddComponent<BootToMenu>();
     }
 
-    private static void BuildMenu(World world)
-    {
-        LongLived.Ensure(world);
-        SfxHub.Build(world);
-        var canvas = UiFactory.CreateCanvas(world, "MenuCanvas").GameObject;
-        var bg = Ui.Fill(canvas, "background").AddComponent<Image>();
-        bg.Sprite = Sprite.Get("ui/menu_background");
-        Ui.Picture(canvas, "logo", Sprite.Get("ui/logo"), Ui.TopLeft, new Vector2(90, 60), new Vector2(240, 240));
-        TextShadow.Add(Ui.Text(canvas, "title", "Huerta", Ui.TopLeft, new Vector2(340, 110), new Vector2(600, 120), 110, TextAlign.MiddleLeft, Ui.Cream), 5f);
-        TextShadow.Add(Ui.Label(canvas, "tagline", "INTRO_TAGLINE", Ui.TopLeft, new Vector2(346, 220), new Vector2(700, 50), 34, TextAlign.MiddleLeft, Ui.Cream));
-        var play = Ui.Button(canvas, "play", "MENU_PLAY", Ui.Bottom, new Vector2(0, -150), new Vector2(380, 96), 44);
-        play.OnClick += () =>
-        {
-            SFX.instance?.ClicSound();
-            Talmaro.Core.GameManager.instance?.LoadScene(3);
-        };
-        play.Select();
-        canvas.AddComponent<MenuMusic>();
-    }
+    private static void BuildMenu(World world) => MenuScene.Build(world);
 }

@@ -62,7 +62,7 @@ public static class HudAnimations
     /// The dizzy spell of "mareo": the view sways and rolls, wide at first and settling toward the end of
     /// its <see cref="DizzySpellSeconds"/> seconds.
     /// </summary>
-    private static AnimationClip DizzySpell()
+    private static AnimationClip DizzySpell(float strength)
     {
         var clip = new AnimationClip("view-wobble", DizzySpellSeconds);
         const int Sways = 11;
@@ -73,8 +73,8 @@ public static class HudAnimations
             float t = DizzySpellSeconds * i / (Sways * 2);
             float fade = 1f - (t / DizzySpellSeconds);
             float side = i == 0 || i == Sways * 2 ? 0f : (i % 2 == 0 ? 1f : -1f) * fade;
-            roll[i] = (t, new Vector3(0, 0, 14f * side));
-            drift[i] = (t, new Vector3(0.12f * side, 0.05f * MathF.Abs(side), 0));
+            roll[i] = (t, new Vector3(0, 0, 14f * side * strength));
+            drift[i] = (t, new Vector3(0.12f * side, 0.05f * MathF.Abs(side), 0) * strength);
         }
         return clip.Rotation("Eye", roll).Position("Eye", drift);
     }
@@ -86,18 +86,21 @@ public static class HudAnimations
     /// </summary>
     public static void ViewCamera(GameObject view)
     {
+        // The accessibility options scale the shake and the sways (to nothing when they are off).
+        float k = AccessibilitySettings.ShakeScale;
+        float w = AccessibilitySettings.SwayScale;
         var anim = view.AddComponent<Animator>();
         anim.AddState("idle", new AnimationClip("view-idle", 0.1f).Position("Eye", (0f, Vector3.Zero)).Rotation("Eye", (0f, Vector3.Zero)));
         anim.AddState("damage", new AnimationClip("view-damage")
-            .Rotation("Eye", (0f, Vector3.Zero), (0.05f, new Vector3(0, 0, 4)), (0.1f, new Vector3(0, 0, -3)), (0.16f, new Vector3(0, 0, 2)), (0.24f, Vector3.Zero))
-            .Position("Eye", (0f, Vector3.Zero), (0.06f, new Vector3(0.04f, -0.03f, 0)), (0.24f, Vector3.Zero)));
+            .Rotation("Eye", (0f, Vector3.Zero), (0.05f, new Vector3(0, 0, 4 * k)), (0.1f, new Vector3(0, 0, -3 * k)), (0.16f, new Vector3(0, 0, 2 * k)), (0.24f, Vector3.Zero))
+            .Position("Eye", (0f, Vector3.Zero), (0.06f, new Vector3(0.04f, -0.03f, 0) * k), (0.24f, Vector3.Zero)));
         anim.AddState("walk", new AnimationClip("view-walk", 0.6f, loop: true)
-            .Position("Eye", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0.035f, 0)), (0.3f, Vector3.Zero), (0.45f, new Vector3(0, 0.035f, 0)), (0.6f, Vector3.Zero)));
+            .Position("Eye", (0f, Vector3.Zero), (0.15f, new Vector3(0, 0.035f * w, 0)), (0.3f, Vector3.Zero), (0.45f, new Vector3(0, 0.035f * w, 0)), (0.6f, Vector3.Zero)));
         anim.AddState("dizzy", new AnimationClip("view-dizzy", 2.4f, loop: true)
-            .Rotation("Eye", (0f, new Vector3(0, 0, -8)), (1.2f, new Vector3(0, 0, 8)), (2.4f, new Vector3(0, 0, -8))));
-        anim.AddState("wobble", DizzySpell());
+            .Rotation("Eye", (0f, new Vector3(0, 0, -8 * w)), (1.2f, new Vector3(0, 0, 8 * w)), (2.4f, new Vector3(0, 0, -8 * w))));
+        anim.AddState("wobble", DizzySpell(w));
         anim.AddState("bounce", new AnimationClip("view-bounce", 0.5f, loop: true)
-            .Position("Eye", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.25f, 0)), (0.5f, Vector3.Zero)));
+            .Position("Eye", (0f, Vector3.Zero), (0.25f, new Vector3(0, 0.25f * w, 0)), (0.5f, Vector3.Zero)));
         anim.DefaultState = "idle";
         anim.AddAnyStateTransition("damage").When("damage").CanTransitionToSelf = true;
         anim.AddAnyStateTransition("wobble").When("mareo");

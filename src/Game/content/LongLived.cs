@@ -16,12 +16,13 @@ public static class LongLived
     {
         if (GameManager.instance is null)
         {
-            Build(world);
+            Build(world).runBootFlow = false;
             GameData.instance?.Load();
         }
     }
 
-    public static void Build(World world)
+    /// <summary>Builds them; the manager's instance is set once the scene under construction is complete.</summary>
+    public static GameManager Build(World world)
     {
         Services.CreateLongLived(world);
         world.CreateObject("InputGlobalControls").AddComponent<InputGlobalControls>();
@@ -53,7 +54,7 @@ public static class LongLived
         popup.AddComponent<LoadingPopupView>();
         popup.SetActive(false);
 
-        canvas.AddComponent(new GameManager
+        var manager = canvas.AddComponent(new GameManager
         {
             loaderScreen = loader,
             background = backdrop,
@@ -61,5 +62,6 @@ public static class LongLived
         });
         canvas.AddComponent<PlayGamesController>();
         RewardedBreaks.Build(world);
+        return manager;
     }
 }

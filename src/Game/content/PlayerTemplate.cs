@@ -23,7 +23,7 @@ public static class PlayerTemplate
         var eye = view.CreateChild("Eye");
         eye.Tag = Camera.MainCameraTag;
         var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = Tuning.ViewFieldOfView;
+        camera.FieldOfView = DisplaySettings.FieldOfView;
         camera.Near = 0.05f;
         HudAnimations.ViewCamera(view);
 
@@ -45,6 +45,7 @@ public static class PlayerTemplate
             jostick = hud.WalkStick,
             Camerajostick = hud.TurnStick,
         });
+        root.AddComponent<MouseTurn>();
         root.AddComponent(new playerWeapon
         {
             shootImage = hud.ShootCooldown,

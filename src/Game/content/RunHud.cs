@@ -58,9 +58,11 @@ public static class RunHud
 
         // Bottom: the walk stick on the left; the turn stick, shoot and change-weapon buttons on the right.
         var walk = UiFactory.CreateStick(canvas, "walk-stick", 170, 560, 230).UseWalkControls();
+        walk.Keys = ControlBindings.WalkKeys;
         walk.BackgroundSprite = Ui.Hud("stick_base");
         walk.KnobSprite = Ui.Hud("stick_knob");
         var turn = UiFactory.CreateStick(canvas, "turn-stick", 860, 590, 190).UseTurnControls();
+        turn.Keys = ControlBindings.TurnKeys;
         turn.BackgroundSprite = Ui.Hud("stick_base");
         turn.KnobSprite = Ui.Hud("stick_knob");
         turn.Axes = StickAxes.Horizontal;

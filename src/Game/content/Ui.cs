@@ -53,6 +53,7 @@ public static class Ui
         text.FontSize = fontSize;
         text.Alignment = align;
         text.Color = color ?? Cream;
+        go.AddComponent<FitText>();
         return text;
     }
 

@@ -1,12 +1,7 @@
 using Huerta.Engine;
 
-/// <summary>The boot scene's way on: the save is loaded first, then the menu opens behind the loading screen.</summary>
+/// <summary>The boot scene opened again while the game manager lives on: the manager makes the boot decision again.</summary>
 public class BootToMenu : Behaviour
 {
-    protected override void Start()
-    {
-        var manager = Talmaro.Core.GameManager.instance!;
-        manager.OnLoadGame();
-        manager.LoadScene(2);
-    }
+    protected override void Start() => Talmaro.Core.GameManager.instance?.BootDecision();
 }

@@ -3,8 +3,9 @@ using Huerta.Engine;
 namespace Talmaro.Core;
 
 /// <summary>
-/// The front end's long-lived manager: applies the stored frame rate and language at boot, loads scenes
-/// behind the loading screen, and is the one way in for saving, loading and the games service.
+/// The front end's long-lived manager: applies the stored frame rate and language at boot, decides which
+/// first-run screen the player meets, loads scenes behind the loading screen, and is the one way in for
+/// saving, loading, the web, quitting and the games service.
 /// </summary>
 public class GameManager : Behaviour
 {
@@ -18,6 +19,12 @@ public class GameManager : Behaviour
     public GameObject? background;
     public PlayGamesController? playgames;
 
+    /// <summary>
+    /// Whether the manager makes the boot decision before its first frame. Off when a later scene was opened
+    /// first from the command line and built the manager itself: there is no first-run screen to show then.
+    /// </summary>
+    public bool runBootFlow = true;
+
     protected override void Awake()
     {
         instance = this;
@@ -29,9 +36,38 @@ public class GameManager : Behaviour
         }
         updateFPS();
         LocalizationSystem.ApplyStoredLanguage();
+        DisplaySettings.ApplyStored();
     }
 
-    protected override void Start() => playgames = GetComponent<PlayGamesController>();
+    protected override void Start()
+    {
+        playgames = GetComponent<PlayGamesController>();
+        if (runBootFlow)
+        {
+            BootDecision();
+        }
+    }
+
+    /// <summary>
+    /// Which first-run screen the player meets: the log-in on a later start when accounts are used, the
+    /// games-service step on a later start without them, otherwise the language screen.
+    /// </summary>
+    public void BootDecision()
+    {
+        bool returning = Prefs.GetInt(SettingKeys.NewGame) == 1 && Prefs.GetInt(SettingKeys.LanguageSelect) == 1;
+        if (returning && GameData.instance?.useAccounts == true)
+        {
+            ShowLogin();
+        }
+        else if (returning)
+        {
+            ShowPlayGames();
+        }
+        else
+        {
+            ShowLanguage();
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -73,9 +109,50 @@ public class GameManager : Behaviour
 
     public void CloseGame() => Application.Quit();
 
-    public void ShowLogin() => loginScreen?.SetActive(true);
+    /// <summary>
+    /// The log-in step. Without a log-in screen (the account service is not in this build) the path goes
+    /// straight on to the games-service step, as the log-in screen itself does when accounts are not used.
+    /// </summary>
+    public void ShowLogin()
+    {
+        if (loginScreen is null)
+        {
+            ShowPlayGames();
+            return;
+        }
+        loginScreen.SetActive(true);
+    }
 
     public void ShowLanguage() => languageScreen?.SetActive(true);
+
+    /// <summary>
+    /// The games-service step: signs in at once when the player chose to on an earlier start, otherwise
+    /// asks. Without a sign-in screen it goes on as if the player had declined: the save, then the menu.
+    /// </summary>
+    public void ShowPlayGames()
+    {
+        loginScreen?.SetActive(false);
+        if (Prefs.GetInt(SettingKeys.PlayGames) != 0 && playgames is not null)
+        {
+            playgames.Login();
+        }
+        else if (playgamesScreen is not null)
+        {
+            playgamesScreen.SetActive(true);
+        }
+        else
+        {
+            ContinueToMenu();
+        }
+        Prefs.SetInt(SettingKeys.NewGame, 1);
+    }
+
+    /// <summary>Every way from the boot scene to the menu: the save first, then the menu behind the loading screen.</summary>
+    public void ContinueToMenu()
+    {
+        OnLoadGame();
+        LoadScene(GameScenes.Menu);
+    }
 
     public void desactivatedGamesScreen() => playgamesScreen?.SetActive(false);
 

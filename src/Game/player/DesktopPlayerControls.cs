@@ -13,7 +13,7 @@ public class DesktopPlayerControls : Behaviour, IPlayerControlsActions
     protected override void Start()
     {
         _ui = GetComponent<playerUI>();
-        _actions = new PlayerActions();
+        _actions = ControlBindings.CreateActions();
         _actions.PlayerControls.SetCallbacks(this);
         _actions.PlayerControls.Enable();
     }

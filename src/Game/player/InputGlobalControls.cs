@@ -18,7 +18,29 @@ public class InputGlobalControls : Behaviour
         {
             World.Destroy(GameObject);
         }
-        playerActions = new PlayerActions();
+        playerActions = ControlBindings.CreateActions();
+        ControlBindings.Changed += Rebind;
+    }
+
+    /// <summary>Takes up the player's new bindings.</summary>
+    private void Rebind()
+    {
+        if (IsDestroyed || World != World.Current)
+        {
+            ControlBindings.Changed -= Rebind;
+            return;
+        }
+        bool on = IsActiveAndEnabled;
+        if (on)
+        {
+            OnDisable();
+        }
+        playerActions.Dispose();
+        playerActions = ControlBindings.CreateActions();
+        if (on)
+        {
+            OnEnable();
+        }
     }
 
     protected override void OnEnable()
@@ -35,6 +57,7 @@ public class InputGlobalControls : Behaviour
 
     protected override void OnDestroy()
     {
+        ControlBindings.Changed -= Rebind;
         playerActions.Dispose();
         if (instance == this)
         {

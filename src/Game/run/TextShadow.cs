@@ -15,6 +15,7 @@ public class TextShadow : Behaviour
         }
         // Same string instance: nothing is allocated.
         shadow.Value = source.Value;
+        shadow.FontSize = source.FontSize;
         shadow.Color = shadow.Color.WithAlpha(source.Color.A * 0.75f);
     }
 

@@ -34,12 +34,21 @@ public class GameData : Behaviour
     /// <summary>The account service's player data; set together with <see cref="isOnline"/> by the log-in.</summary>
     public IPlayerDataService? playerDataService;
 
+    /// <summary>The largest save file read; ours are 153 bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>Whether the file at <see cref="filePath"/> was read, written or set aside in this program: only then is it written over.</summary>
+    private bool _fileChecked;
+
+    /// <summary>The file could be neither read nor moved aside: the game plays on without writing over it.</summary>
+    private bool _keepFileAlone;
+
     protected override void Awake()
     {
         instance = this;
         World.DontDestroyOnLoad(GameObject);
         filePath = Path.Combine(World.Paths.DataFolder, saveName);
-        if (!File.Exists(filePath))
+        if (!SafeFile.Occupied(filePath))
         {
             Save();
         }
@@ -51,15 +60,28 @@ public class GameData : Behaviour
 
     public void Save()
     {
-        var data = new PlayerData { score = score, expTotal = expTotal, cameraTwo = cameraTwo };
-        try
+        if (!_fileChecked)
         {
-            // Temporary file then rename: a crash or a full disk mid-write keeps the previous save whole.
-            AtomicFile.WriteAllBytes(filePath, PlayerDataCodec.Write(data));
+            // A file this program has not read yet may be damaged: read it first, so it is set aside, not lost.
+            ReadFile(reportMissing: false);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!_keepFileAlone)
         {
-            Debug.LogError($"the save file '{filePath}' could not be written: {e.Message}");
+            var data = new PlayerData { score = score, expTotal = expTotal, cameraTwo = cameraTwo };
+            try
+            {
+                // Temporary file then rename: a crash or a full disk mid-write keeps the previous save whole.
+                AtomicFile.WriteAllBytes(filePath, PlayerDataCodec.Write(data));
+                _fileChecked = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                string text = $"the save file '{filePath}' could not be written: {e.Message}";
+                if (!World.Notices.ShowOnce("save-write", text, LogLevel.Error))
+                {
+                    Debug.LogError(text);
+                }
+            }
         }
         if (isOnline && useAccounts)
         {
@@ -73,7 +95,7 @@ public class GameData : Behaviour
 
     public void Load()
     {
-        var data = ReadFile();
+        var data = ReadFile(reportMissing: true);
         if (data is not null)
         {
             score = data.score;
@@ -91,39 +113,61 @@ public class GameData : Behaviour
         }
     }
 
-    /// <summary>The record in the save file, or null (logged) when it is missing, unreadable or damaged; a damaged file is moved aside.</summary>
-    private PlayerData? ReadFile()
+    /// <summary>
+    /// The record in the save file, or null when it is missing (logged when <paramref name="reportMissing"/>),
+    /// unreadable or damaged. An unreadable or damaged file is moved aside, or when it cannot be moved, left
+    /// alone and never written over; either is said once, on screen and in the log.
+    /// </summary>
+    private PlayerData? ReadFile(bool reportMissing)
     {
-        FileStream stream;
+        if (_keepFileAlone)
+        {
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            stream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            bytes = SafeFile.ReadAllBytes(filePath, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            _fileChecked = true;
+            if (reportMissing)
+            {
+                Debug.LogError($"the save file '{filePath}' could not be opened: there is no such file");
+            }
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"the save file '{filePath}' could not be opened: {e.Message}");
+            SetAside($"the save file '{filePath}' cannot be read ({(e is UnreadableFileException u ? u.Reason : e.Message)})");
             return null;
         }
-        SaveFileException damage;
-        using (stream)
+        try
         {
-            try
-            {
-                return PlayerDataCodec.Read(stream);
-            }
-            catch (SaveFileException e)
-            {
-                damage = e;
-            }
-            catch (IOException e)
-            {
-                Debug.LogError($"the save file '{filePath}' could not be read: {e.Message}");
-                return null;
-            }
+            var data = PlayerDataCodec.Read(bytes);
+            _fileChecked = true;
+            return data;
         }
+        catch (SaveFileException e)
+        {
+            SetAside($"{e.Message} ('{filePath}')");
+            return null;
+        }
+    }
+
+    private void SetAside(string what)
+    {
+        _fileChecked = true;
         string? aside = AtomicFile.MoveAside(filePath);
-        Debug.LogError($"{damage.Message}; kept the values in memory (the file was moved to '{aside ?? "(could not move it)"}')");
-        return null;
+        _keepFileAlone = aside is null;
+        string text = aside is null
+            ? $"{what} and cannot be moved aside: the game plays on, but does not save over it."
+            : $"{what}; kept the values in memory, and the file was moved to '{aside}' (the next save starts a new one).";
+        if (!World.Notices.ShowOnce("save-file", text, LogLevel.Error))
+        {
+            Debug.LogError(text);
+        }
     }
 
     public void SaveCloud()

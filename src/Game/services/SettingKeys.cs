@@ -59,11 +59,53 @@ public static class SettingKeys
     /// <summary>int: 1 = the small map in the run's corner is switched off (the full map on M stays).</summary>
     public const string CornerMapOff = "cornerMapOff";
 
+    // The desktop's own settings (options tabs); a key never written reads 0, which is each one's default.
+
+    /// <summary>int: the window mode (<see cref="Huerta.Engine.WindowMode"/>: 0 windowed, 1 borderless, 2 exclusive full screen).</summary>
+    public const string WindowMode = "windowMode";
+
+    /// <summary>int: window width in pixels; 0 = the default size.</summary>
+    public const string WindowWidth = "windowWidth";
+
+    /// <summary>int: window height in pixels; 0 = the default size.</summary>
+    public const string WindowHeight = "windowHeight";
+
+    /// <summary>int: 1 = wait for the screen's refresh (vertical sync).</summary>
+    public const string VSync = "vsync";
+
+    /// <summary>int: the run view's vertical field of view in degrees; 0 = the default.</summary>
+    public const string FieldOfView = "fieldOfView";
+
+    /// <summary>int: the interface's text size, 0 normal, 1 large, 2 larger.</summary>
+    public const string TextSize = "textSize";
+
+    /// <summary>int: camera shake when hit, 0 full, 1 reduced, 2 off.</summary>
+    public const string CameraShake = "cameraShake";
+
+    /// <summary>int: the dizziness and spring sway of the view, 0 full, 1 reduced, 2 off.</summary>
+    public const string Dizziness = "dizziness";
+
+    /// <summary>int: 1 = in the separated camera mode, moving the mouse turns the view.</summary>
+    public const string MouseTurn = "mouseTurn";
+
+    /// <summary>float: mouse turning speed factor; 0 = the default (1).</summary>
+    public const string MouseSensitivity = "mouseSensitivity";
+
+    /// <summary>int: 1 = mouse turning reversed.</summary>
+    public const string MouseInvert = "mouseInvert";
+
+    /// <summary>
+    /// Prefix of the rebound controls: "bind." + action + ".key" holds a keyboard key's number and
+    /// "bind." + action + ".pad" a gamepad button's number plus one; absent = the default binding.
+    /// </summary>
+    public const string BindingPrefix = "bind.";
+
     /// <summary>The int keys of the table (item and weapon ids aside).</summary>
     public static readonly IReadOnlyList<string> IntKeys =
-        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff];
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff,
+         WindowMode, WindowWidth, WindowHeight, VSync, FieldOfView, TextSize, CameraShake, Dizziness, MouseTurn, MouseInvert];
 
     /// <summary>The float keys of the table.</summary>
     public static readonly IReadOnlyList<string> FloatKeys =
-        [MasterVolume, MusicVolume, EffectsVolume, BackgroundPref, SoundsEffectsPref];
+        [MasterVolume, MusicVolume, EffectsVolume, BackgroundPref, SoundsEffectsPref, MouseSensitivity];
 }

@@ -124,6 +124,29 @@ public sealed class ClipLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_file_larger_than_any_clip_is_not_read_at_all()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string cache = Path.Combine(_dir, "cache");
+        var log = new Log { ToConsole = false };
+        var first = new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+        string kept = Assert.Single(Directory.GetFiles(cache));
+        using (var f = File.OpenWrite(kept))
+        {
+            f.SetLength(1L << 30); // sparse: a gigabyte on paper
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = new ClipStore(_dir, log) { CacheFolder = cache }.Get("music/tiny");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first.Samples, again.Samples);
+        Assert.InRange(allocated, 0, 64L << 20);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void The_game_store_caches_music_in_the_data_folder_of_the_world_that_asks()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "music"));

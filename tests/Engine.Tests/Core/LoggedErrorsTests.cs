@@ -17,7 +17,6 @@ public sealed class LoggedErrorsTests
             world.RunFrames(3);
 
             var failure = Assert.ThrowsAny<Exception>(LoggedErrors.End);
-            Assert.Contains("3 error(s)", failure.Message, StringComparison.Ordinal);
             Assert.Contains("Update of Thrower on 'bad' failed", failure.Message, StringComparison.Ordinal);
         }
 

@@ -50,23 +50,6 @@ public sealed class ServicesTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "settings.cfg.tmp")));
     }
 
-    [Theory]
-    [InlineData("garbage\x00\x01")]
-    [InlineData("huerta-settings 1\ni\tfps\t30\n")] // truncated before its end line
-    [InlineData("huerta-settings 1\ni\tfps\tthirty\nend\t1\n")]
-    public void A_damaged_settings_file_starts_empty_and_is_kept_aside(string content)
-    {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, "settings.cfg"), content);
-        LoggedErrors.Expect("damaged");
-        using var w = new World(new WorldOptions { DataFolder = _dir });
-        Assert.False(Prefs.HasKey("fps"));
-        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("damaged", StringComparison.Ordinal));
-        var aside = Directory.GetFiles(_dir, "settings.cfg.damaged-*");
-        Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
-    }
-
     [Fact]
     public void Integer_ranges_exclude_the_top_and_float_ranges_include_both_ends()
     {

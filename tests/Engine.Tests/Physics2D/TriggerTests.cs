@@ -98,6 +98,48 @@ public sealed class TriggerTests : IDisposable
         Assert.True(mover.Transform.Position.X > 6f);
     }
 
+    public enum Jump { BodyByCode, StaticZoneByCode, ZoneOnRestingBodyByCode, BothFlying }
+
+    /// <summary>Every way a pair can start and end: each must be noticed though most shapes stand still.</summary>
+    [Theory]
+    [InlineData(Jump.BodyByCode)]
+    [InlineData(Jump.StaticZoneByCode)]
+    [InlineData(Jump.ZoneOnRestingBodyByCode)]
+    [InlineData(Jump.BothFlying)]
+    public void A_pair_starts_and_ends_however_its_shapes_come_and_go(Jump how)
+    {
+        var zone = how == Jump.ZoneOnRestingBodyByCode || how == Jump.BothFlying
+            ? Scene2D.Mover(_world, "zone", new Vector2(-10, 0), how == Jump.BothFlying ? new Vector2(4, 0) : Vector2.Zero, radius: 0.5f, trigger: true, type: RigidbodyType2D.Kinematic)
+            : Scene2D.Box(_world, "zone", new Vector2(-10, 0), new Vector2(1, 1), trigger: true);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var body = Scene2D.Mover(_world, "body", new Vector2(how == Jump.BothFlying ? 10 : 0, 0), how == Jump.BothFlying ? new Vector2(-4, 0) : Vector2.Zero, trigger: how == Jump.BothFlying);
+        var bodyLog = body.AddComponent<TriggerLog>();
+        // Resting things far apart, over many steps: nothing happens, nothing is tested.
+        for (int i = 0; i < 30 && how != Jump.BothFlying; i++)
+        {
+            _world.Step(1f / 60f);
+        }
+        Assert.Empty(zoneLog.Events);
+
+        var moved = how == Jump.BodyByCode ? body : zone;
+        if (how == Jump.BothFlying)
+        {
+            _world.RunSeconds(5f);
+        }
+        else
+        {
+            var onto = how == Jump.BodyByCode ? zone : body;
+            moved.Transform.Position = onto.Transform.Position;
+            _world.RunFrames(10);
+            Assert.Equal(["enter:body"], zoneLog.Events);
+            moved.Transform.Position = new Vector3(how == Jump.BodyByCode ? 20 : -20, 0, 0);
+            _world.RunFrames(10);
+        }
+        Assert.Equal(["enter:body", "exit:body"], zoneLog.Events);
+        Assert.Equal(["enter:zone", "exit:zone"], bodyLog.Events);
+        Assert.Empty(Scene2D.Errors(_world));
+    }
+
     [Fact]
     public void A_fast_trigger_is_swept_and_still_meets_a_thin_wall()
     {

@@ -11,7 +11,7 @@ namespace Huerta.Game.Tests.Frontend;
 public sealed partial class LocalizationKeysTests : IDisposable
 {
     /// <summary>UPPER_SNAKE literals in the code that are not texts the player reads.</summary>
-    private static readonly HashSet<string> NotKeys = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> NotKeys = new(StringComparer.Ordinal) { "LC_ALL", "LC_MESSAGES" };
 
     public LocalizationKeysTests() => GameStatics.Reset();
 

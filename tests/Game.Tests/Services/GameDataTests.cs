@@ -15,10 +15,10 @@ public sealed class GameDataTests : IDisposable
     /// <summary>A program start: a new world over the same data folder.</summary>
     private World Start() => _game.Restart();
 
-    private GameData CreateGameData(bool restartSettings = false)
+    private GameData CreateGameData(bool restartSettings = false, string saveName = "data.dat")
     {
         var world = _game.World;
-        world.Instantiate(new Template("GameData", root => root.AddComponent(new GameData { restartSettings = restartSettings })));
+        world.Instantiate(new Template("GameData", root => root.AddComponent(new GameData { restartSettings = restartSettings, saveName = saveName })));
         return GameData.instance;
     }
 
@@ -72,13 +72,13 @@ public sealed class GameDataTests : IDisposable
         data.score = 10;
         data.Save();
         // The temporary file cannot be created (as on a full disk): the write stops before the rename.
-        Directory.CreateDirectory(SavePath + ".tmp");
+        Directory.CreateDirectory(AtomicFile.TempName(SavePath));
         data.score = 20;
 
         data.Save();
 
         Assert.True(GameStatics.HasError(_world, "could not be written"));
-        Directory.Delete(SavePath + ".tmp");
+        Directory.Delete(AtomicFile.TempName(SavePath));
         data.score = 0;
         data.Load();
         Assert.Equal(10, data.score);
@@ -150,5 +150,75 @@ public sealed class GameDataTests : IDisposable
 
         Assert.Equal(3, data.score);
         Assert.True(GameStatics.HasError(_world, "could not be opened"));
+    }
+
+    /// <summary>A save the reader rejects: a string whose length prefix is out of any range.</summary>
+    private static byte[] BadStringLength()
+    {
+        byte[] good = PlayerDataCodec.Write(new PlayerData { score = 99 });
+        return [.. good[..22], 0xff, 0xff, 0xff, 0xff, 0x0f, .. good[23..]];
+    }
+
+    public static TheoryData<string, Action<string>> UnreadableFiles() => new()
+    {
+        { "a string of invalid length", p => File.WriteAllBytes(p, BadStringLength()) },
+        { "a folder", p => Directory.CreateDirectory(p) },
+        { "a named pipe", Huerta.Game.Tests.Services.Files.MakePipe },
+        { "a gigabyte", Huerta.Game.Tests.Services.Files.MakeHuge },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_save_that_cannot_be_read_is_set_aside_said_once_and_never_written_over(string what, Action<string> make)
+    {
+        make(SavePath);
+        var data = CreateGameData();
+        data.score = 7;
+
+        data.Load();
+        data.Save();
+        data.Load();
+
+        Assert.Equal(7, data.score);
+        Assert.True(GameStatics.HasError(_world, "save file"), what);
+        Assert.Equal(1, _world.Notices.Count);
+        Assert.Single(Directory.GetFileSystemEntries(_game.Folder, "data.dat.damaged-*"));
+        Assert.Equal(PlayerDataCodec.Write(new PlayerData { score = 7 }), File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void A_save_written_before_any_load_first_sets_a_damaged_file_aside()
+    {
+        File.WriteAllBytes(SavePath, BadStringLength());
+        var data = CreateGameData();
+        data.score = 3;
+
+        data.Save();
+
+        Assert.True(GameStatics.HasError(_world, "save file"));
+        string aside = Assert.Single(Directory.GetFiles(_game.Folder, "data.dat.damaged-*"));
+        Assert.Equal(BadStringLength(), File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_left_alone_while_the_game_plays_on()
+    {
+        // A name so long that the name it would be moved to is over the system's limit.
+        string name = new('d', 240);
+        File.WriteAllBytes(_game.File(name), BadStringLength());
+        var data = CreateGameData(saveName: name);
+        data.score = 5;
+
+        data.Load();
+        data.Save();
+        data.score = 6;
+        data.Save();
+        data.Load();
+
+        Assert.Equal(6, data.score);
+        Assert.True(GameStatics.HasError(_world, "cannot be moved aside"));
+        Assert.Equal(1, _world.Notices.Count);
+        Assert.Equal(BadStringLength(), File.ReadAllBytes(_game.File(name)));
+        Assert.Equal(1, Prefs.GetInt(SettingKeys.NewGame)); // the rest of a save goes on
     }
 }

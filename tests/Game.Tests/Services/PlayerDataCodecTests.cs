@@ -131,6 +131,8 @@ public sealed class PlayerDataCodecTests
             { "a member of another type", wrongType },
             { "text", Encoding.UTF8.GetBytes("score=5\nexpTotal=6\n") },
             { "zeros", new byte[153] },
+            { "a string of invalid length", [.. good[..22], 0xff, 0xff, 0xff, 0xff, 0x0f, .. good[23..]] },
+            { "a string longer than the file", [.. good[..22], 0xff, 0xff, 0xff, 0x7f, .. good[23..]] },
         };
     }
 

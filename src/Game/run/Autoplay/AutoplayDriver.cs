@@ -15,15 +15,15 @@ public class AutoplayDriver : Behaviour, IBotControls
     {
         _input = BotInputBackend.Of(World);
         // A tap is one frame down, then up, so each press is one edge.
-        _input.Hold(Key.J, _tapShoot);
-        _input.Hold(Key.L, _tapChange);
+        _input.Hold(ControlBindings.KeyOf(ControlBindings.Shoot), _tapShoot);
+        _input.Hold(ControlBindings.KeyOf(ControlBindings.ChangeWeapon), _tapChange);
         bool shot = _tapShoot;
         bool changed = _tapChange;
         _tapShoot = false;
         _tapChange = false;
-        foreach (var k in WalkKeys)
+        foreach (var c in WalkControls)
         {
-            _input.Hold(k, false);
+            _input.Hold(ControlBindings.KeyOf(c), false);
         }
         if (!shot && !changed)
         {
@@ -31,7 +31,8 @@ public class AutoplayDriver : Behaviour, IBotControls
         }
     }
 
-    private static readonly Key[] WalkKeys = [Key.W, Key.S, Key.A, Key.D, Key.LeftArrow, Key.RightArrow];
+    private static readonly RebindableControl[] WalkControls =
+        [ControlBindings.Forward, ControlBindings.Back, ControlBindings.Left, ControlBindings.Right, ControlBindings.TurnLeft, ControlBindings.TurnRight];
 
     public void Walk(int forward, int turn)
     {
@@ -39,11 +40,11 @@ public class AutoplayDriver : Behaviour, IBotControls
         {
             return;
         }
-        _input.Hold(Key.W, forward > 0);
-        _input.Hold(Key.S, forward < 0);
+        _input.Hold(ControlBindings.KeyOf(ControlBindings.Forward), forward > 0);
+        _input.Hold(ControlBindings.KeyOf(ControlBindings.Back), forward < 0);
         bool separated = GameData.instance?.cameraTwo == true;
-        _input.Hold(separated ? Key.LeftArrow : Key.A, turn < 0);
-        _input.Hold(separated ? Key.RightArrow : Key.D, turn > 0);
+        _input.Hold(ControlBindings.KeyOf(separated ? ControlBindings.TurnLeft : ControlBindings.Left), turn < 0);
+        _input.Hold(ControlBindings.KeyOf(separated ? ControlBindings.TurnRight : ControlBindings.Right), turn > 0);
     }
 
     public void Shoot() => _tapShoot = true;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Huerta.Engine;
 
 /// <summary>
-/// A bot that plays a run: from the menu it presses play; on the floor it tours the rooms through their
+/// A bot that plays a run: on a first start it takes the suggested language and accepts the terms; from
+/// the menu it presses play; on the floor it tours the rooms through their
 /// doors, turns toward any enemy it can see and shoots it, walking over whatever lies on its way.
 /// </summary>
 public sealed class ExplorerBot : IRunBot
@@ -29,6 +30,11 @@ public sealed class ExplorerBot : IRunBot
     public void Think(World world, IBotControls controls)
     {
         var scene = world.Scenes.ActiveScene.BuildIndex;
+        if (scene == GameScenes.Boot)
+        {
+            FirstRun(world, controls);
+            return;
+        }
         if (scene == GameScenes.Menu)
         {
             if (world.Find("play")?.GetComponent<Button>() is { } play && play.IsInteractable && GameLoader.instance is not { IsActiveAndEnabled: true })
@@ -90,6 +96,25 @@ public sealed class ExplorerBot : IRunBot
         var target = NextWaypoint(here);
         Steer(player, here, target, controls, walk: true);
         CheckStuck(here, now);
+    }
+
+    /// <summary>A very first start: the suggested language, then the terms accepted.</summary>
+    private static void FirstRun(World world, IBotControls controls)
+    {
+        if (world.Find("terms-accept")?.GetComponent<Button>() is { IsInteractable: true } accept)
+        {
+            controls.Click(accept);
+            return;
+        }
+        if (world.Find("language-panel") is { } panel && UiSystem.Of(world).Selected is Button { } suggested
+            && suggested.GetComponent<Button_Language>() is not null && suggested.Transform.Parent?.GameObject == panel)
+        {
+            controls.Click(suggested);
+        }
+        else if (world.Find("language-en")?.GetComponent<Button>() is { IsInteractable: true } english)
+        {
+            controls.Click(english);
+        }
     }
 
     private bool EngageEnemy(World world, Player player, Vector2 here, IBotControls controls)

@@ -1,0 +1,114 @@
+using Huerta.Engine;
+using Xunit;
+
+namespace Huerta.Desktop.Tests;
+
+/// <summary>Tests that change what the whole process shares (standard error, the environment) run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string Name = "process-wide";
+}
+
+/// <summary>The program's start on bad command lines and bad folders: one clear line and exit code 2, never a stack trace.</summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class StartupTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-start-" + Guid.NewGuid().ToString("N"));
+
+    public StartupTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    /// <summary>The exit code and what went to standard error.</summary>
+    private static (int Code, string Error) Start(params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            return (Program.Main(args), err.ToString().TrimEnd());
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+    }
+
+    private static void AssertOneLine(string error, string fragment)
+    {
+        Assert.StartsWith("huerta: ", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+        Assert.Contains(fragment, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--press", "1:Bogus")]
+    [InlineData("--press", "1:J,K")]
+    [InlineData("--press", "1:5")]
+    [InlineData("--press", "1:None")]
+    [InlineData("--scene", "7")]
+    [InlineData("--scene", "4")]
+    public void An_unknown_key_or_a_scene_beyond_the_build_list_exits_with_code_two_and_one_line(string flag, string value)
+    {
+        var (code, error) = Start("--data-dir", _dir, "--headless", "--quit-after", "0", flag, value);
+
+        Assert.Equal(2, code);
+        AssertOneLine(error, flag == "--press" ? "--press" : "no scene");
+    }
+
+    public static TheoryData<string, Func<string, string>> UnusableFolders() => new()
+    {
+        { "a file in its place", dir => { File.WriteAllText(Path.Combine(dir, "taken"), ""); return Path.Combine(dir, "taken"); } },
+        { "under a file", dir => { File.WriteAllText(Path.Combine(dir, "file"), ""); return Path.Combine(dir, "file", "data"); } },
+        { "a name too long", dir => Path.Combine(dir, new string('d', 300)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void A_data_folder_that_cannot_be_used_exits_with_code_two_and_one_line(string what, Func<string, string> make)
+    {
+        var (code, error) = Start("--data-dir", make(_dir), "--headless", "--quit-after", "0");
+
+        Assert.True(code == 2, what);
+        AssertOneLine(error, "data folder");
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_does_not_start()
+    {
+        using var first = GameHost.CreateWorld(CommandLine.Parse(["--data-dir", _dir, "--headless"]));
+        first.Log.ToConsole = false;
+
+        var (code, error) = Start("--data-dir", _dir, "--headless", "--quit-after", "0");
+
+        Assert.Equal(2, code);
+        AssertOneLine(error, "another copy");
+    }
+
+    [Fact]
+    public void An_unusable_default_folder_gives_way_to_one_under_the_temporary_folder_with_a_notice()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? tmp = Environment.GetEnvironmentVariable("TMPDIR");
+        File.WriteAllText(Path.Combine(_dir, "file"), "");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_dir, "file", "share"));
+        Environment.SetEnvironmentVariable("TMPDIR", _dir);
+        try
+        {
+            using var world = GameHost.CreateWorld(CommandLine.Parse(["--headless"]));
+            world.Log.ToConsole = false;
+
+            Assert.Equal(AppPaths.FallbackDataFolder(), world.Paths.DataFolder);
+            Assert.StartsWith(_dir, world.Paths.DataFolder, StringComparison.Ordinal);
+            Assert.Equal(1, world.Notices.Count);
+            Assert.Contains("cannot be used", world.Notices[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            Environment.SetEnvironmentVariable("TMPDIR", tmp);
+        }
+    }
+}
