@@ -13,7 +13,8 @@ public static class EnemyPlacement
     public static readonly Vector2[] EnemySpots = [new(-2.5f, 2.8f), new(2.8f, 2.5f), new(2.5f, -2.8f), new(-2.8f, -2.5f)];
 
     public const float SecondEnemyChance = 0.3f;
-    public const float PickupChance = 0.3f;
+    /// <summary>Chance of an item in a room: with the drops, about twenty items a run, so a few runs show most of the catalogue.</summary>
+    public const float PickupChance = 0.6f;
     public const float BarrelChance = 0.2f;
     public const float ZapperChance = 0.12f;
 

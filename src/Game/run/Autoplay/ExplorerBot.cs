@@ -3,8 +3,8 @@ using Huerta.Engine;
 
 /// <summary>
 /// A bot that plays a run: on a first start it takes the suggested language and accepts the terms; from
-/// the menu it presses play; on the floor it tours the rooms through their
-/// doors, turns toward any enemy it can see and shoots it, walking over whatever lies on its way.
+/// the menu it presses play; on the floor it tours the rooms through their doors, turns toward any enemy
+/// it can see and shoots it, and takes the items it sees.
 /// </summary>
 public sealed class ExplorerBot : IRunBot
 {
@@ -91,6 +91,12 @@ public sealed class ExplorerBot : IRunBot
         if (EngageEnemy(world, player, here, controls))
         {
             MarkProgress(here, now);
+            return;
+        }
+        // Like a player, it is curious: with no enemy in sight it takes whatever item it sees.
+        if (GoForLoot(world, player, here, controls))
+        {
+            CheckStuck(here, now);
             return;
         }
         var target = NextWaypoint(here);
