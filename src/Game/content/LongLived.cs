@@ -16,8 +16,8 @@ public static class LongLived
     {
         if (GameManager.instance is null)
         {
+            // The manager loads the save before its first frame, once the scene's objects are awake.
             Build(world).runBootFlow = false;
-            GameData.instance?.Load();
         }
     }
 

@@ -82,8 +82,18 @@ public static class RunHud
         var (icons, panel, tail, chest) = ItemHud.Widgets(canvas);
 
         RunHudTutorial.Build(canvas, hud, walk.GameObject, shoot.GameObject, change.GameObject);
-        BuildPausePanel(canvas, hud);
+        var hudSwitch = BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
+
+        // The transparent-HUD switch of the options, also on the pause panel: the touch controls fade out.
+        var hudImages = new[] { shoot.TargetGraphic as Image, cooldown, change.TargetGraphic as Image, changeIcon, hud.pauseButton!.TargetGraphic as Image };
+        canvas.AddComponent(new Talmaro.Core.Options.optionsHUD
+        {
+            HUD = hudSwitch.Button,
+            stateLabel = hudSwitch.State,
+            allImages = [.. hudImages.OfType<Image>()],
+            sticks = [walk, turn],
+        });
 
         return new RunHudParts
         {
@@ -112,7 +122,7 @@ public static class RunHud
         };
     }
 
-    private static void BuildPausePanel(GameObject canvas, gameUI hud)
+    private static (Button Button, Text State) BuildPausePanel(GameObject canvas, gameUI hud)
     {
         var panel = Ui.Fill(canvas, "pause-panel");
         panel.AddComponent<Image>().Color = Ui.Shade;
@@ -132,9 +142,20 @@ public static class RunHud
             Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
         RunHudSeed.Add(box, Ui.BottomLeft, new Vector2(60, -40));
+
+        Ui.Label(box, "hud-label", "OPTIONS_HUD", Ui.TopRight, new Vector2(-186, 44), new Vector2(230, 44), 20, TextAlign.MiddleRight, Ui.Ink);
+        var go = Ui.Rect(box, "hud-switch", Ui.TopRight, new Vector2(-56, 44), new Vector2(120, 44));
+        var frame = go.AddComponent<Image>();
+        frame.Sprite = Ui.Hud("button_frame");
+        var hudSwitch = go.AddComponent<Button>();
+        hudSwitch.TargetGraphic = frame;
+        go.AddComponent<clicButton>();
+        var state = Ui.Text(go, "label", "", Ui.Center, Vector2.Zero, new Vector2(104, 40), 20, TextAlign.MiddleCenter, Ui.Ink);
+
         panel.SetActive(false);
         hud.pausePanel = panel;
         canvas.AddComponent<PauseKey>();
+        return (hudSwitch, state);
     }
 
     private static void BuildEndPanel(GameObject canvas, gameUI hud)

@@ -21,7 +21,8 @@ public class GameManager : Behaviour
 
     /// <summary>
     /// Whether the manager makes the boot decision before its first frame. Off when a later scene was opened
-    /// first from the command line and built the manager itself: there is no first-run screen to show then.
+    /// first from the command line and built the manager itself: there is no first-run screen to show then,
+    /// and the manager only loads the save, as the way from the boot scene would.
     /// </summary>
     public bool runBootFlow = true;
 
@@ -37,6 +38,11 @@ public class GameManager : Behaviour
         updateFPS();
         LocalizationSystem.ApplyStoredLanguage();
         DisplaySettings.ApplyStored();
+        if (!runBootFlow)
+        {
+            // The save data woke just before (it is built first), so the scene's own objects see the save.
+            OnLoadGame();
+        }
     }
 
     protected override void Start()

@@ -9,7 +9,7 @@ public sealed class CommandLineTests
     {
         var cl = CommandLine.Parse(["--data-dir", "/tmp/x", "--headless", "--seed", "-3", "--scene", "2", "--quit-after", "1.5",
             "--screenshot", "2:/tmp/a.png", "--screenshot", "3.5:b.png", "--autoplay", "--fullscreen", "--size", "800x600",
-            "--server", "https://huerta.example.org/"]);
+            "--panel", "options/controls", "--language", "zh", "--server", "https://huerta.example.org/"]);
         Assert.Equal("/tmp/x", cl.DataDir);
         Assert.True(cl.Headless && cl.Autoplay && cl.Fullscreen);
         Assert.Equal(-3, cl.Seed);
@@ -17,6 +17,8 @@ public sealed class CommandLineTests
         Assert.Equal(1.5f, cl.QuitAfter);
         Assert.Equal([(2f, "/tmp/a.png"), (3.5f, "b.png")], cl.Screenshots);
         Assert.Equal((800, 600), cl.Size);
+        Assert.Equal("options/controls", cl.Panel);
+        Assert.Equal(LocalizationSystem.Language.Chinese, cl.Language);
         Assert.Equal("https://huerta.example.org", cl.Server);
     }
 
@@ -42,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "2:")]
     [InlineData("--size", "10x10")]
     [InlineData("--size", "wide")]
+    [InlineData("--panel", "options/nothing")]
+    [InlineData("--language", "ru")]
     [InlineData("--server", "ftp://example.org")]
     [InlineData("--server", "huerta")]
     public void A_bad_flag_or_value_exits_with_code_two_and_one_line(params string[] args)

@@ -11,8 +11,19 @@ public class optionsHUD : Behaviour
     /// <summary>Shows the switch's state (on = transparent), when set.</summary>
     public Text? stateLabel;
 
+    /// <summary>On-screen sticks that fade with the images (they draw their own pictures).</summary>
+    public OnScreenStick[] sticks = [];
+
+    private Color[]? _stickColors;
+
     protected override void Start()
     {
+        _stickColors = new Color[sticks.Length * 2];
+        for (int i = 0; i < sticks.Length; i++)
+        {
+            _stickColors[2 * i] = sticks[i].BackgroundColor;
+            _stickColors[(2 * i) + 1] = sticks[i].KnobColor;
+        }
         if (HUD is not null)
         {
             HUD.OnClick += activateHUD;
@@ -44,6 +55,11 @@ public class optionsHUD : Behaviour
             {
                 image.Color = image.Color.WithAlpha(alpha);
             }
+        }
+        for (int i = 0; _stickColors is not null && i < sticks.Length; i++)
+        {
+            sticks[i].BackgroundColor = _stickColors[2 * i].WithAlpha(_stickColors[2 * i].A * alpha);
+            sticks[i].KnobColor = _stickColors[(2 * i) + 1].WithAlpha(_stickColors[(2 * i) + 1].A * alpha);
         }
         if (stateLabel is not null)
         {
