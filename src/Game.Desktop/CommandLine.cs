@@ -123,6 +123,30 @@ public sealed record CommandLine
                 case "--size":
                     cl = cl with { Size = ParseSize(Value()) };
                     break;
+                case "--panel":
+                    string panel = Value();
+                    if (Array.IndexOf(Panels, panel) < 0)
+                    {
+                        throw new UsageException($"--panel wants one of {string.Join(", ", Panels)}, not '{panel}'");
+                    }
+                    cl = cl with { Panel = panel };
+                    break;
+                case "--language":
+                    string code = Value();
+                    int lang = -1;
+                    for (int k = 0; k < LocalizationSystem.Codes.Count; k++)
+                    {
+                        if (LocalizationSystem.Codes[k] == code)
+                        {
+                            lang = k;
+                        }
+                    }
+                    if (lang < 0)
+                    {
+                        throw new UsageException($"--language wants one of {string.Join(", ", LocalizationSystem.Codes)}, not '{code}'");
+                    }
+                    cl = cl with { Language = (LocalizationSystem.Language)lang };
+                    break;
                 case "--server":
                     cl = cl with { Server = ParseServer(flag, Value()) };
                     break;
