@@ -84,7 +84,7 @@ public static class SandboxScene
         viewer.AddComponent<SandboxViewer>();
         viewer.AddComponent<SandboxSky>().Material = sky;
 
-        SandboxCanvas.Build(world);
+        SandboxScenes.Build(world, SandboxCanvas.Build(world).GameObject);
     }
 
     private static BoxRenderer Wall(World world, string name, Vector3 foot, Vector3 size, Sprite sprite)

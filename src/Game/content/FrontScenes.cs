@@ -19,6 +19,7 @@ public static class FrontScenes
         Ui.Text(canvas, "title", "Huerta", Ui.Center, new Vector2(0, 130), new Vector2(700, 110), 96, TextAlign.MiddleCenter, Ui.Leaf);
         Ui.Label(canvas, "tagline", "INTRO_TAGLINE", Ui.Center, new Vector2(0, 215), new Vector2(900, 60), 36, TextAlign.MiddleCenter, Ui.Ink);
         canvas.AddComponent<WaitIntro>();
+        IntroStart.Add(world, canvas);
     }
 
     /// <summary>

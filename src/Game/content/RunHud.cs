@@ -82,8 +82,10 @@ public static class RunHud
         var (icons, panel, tail, chest) = ItemHud.Widgets(canvas);
 
         RunHudTutorial.Build(canvas, hud, walk.GameObject, shoot.GameObject, change.GameObject);
+        RunHudMap.Build(canvas);
         var hudSwitch = BuildPausePanel(canvas, hud);
         BuildEndPanel(canvas, hud);
+        LevelScreens.RunOpening(canvas);
 
         // The transparent-HUD switch of the options, also on the pause panel: the touch controls fade out.
         var hudImages = new[] { shoot.TargetGraphic as Image, cooldown, change.TargetGraphic as Image, changeIcon, hud.pauseButton!.TargetGraphic as Image };
@@ -141,7 +143,7 @@ public static class RunHud
         {
             Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
-        RunHudSeed.Add(box, Ui.BottomLeft, new Vector2(60, -40));
+        RunHudSeed.Add(box, Ui.TopLeft, new Vector2(60, 488));
 
         Ui.Label(box, "hud-label", "OPTIONS_HUD", Ui.TopRight, new Vector2(-186, 44), new Vector2(230, 44), 20, TextAlign.MiddleRight, Ui.Ink);
         var go = Ui.Rect(box, "hud-switch", Ui.TopRight, new Vector2(-56, 44), new Vector2(120, 44));
@@ -172,7 +174,11 @@ public static class RunHud
         hud.menuButton = Ui.Button(box, "menu", "END_MENU", Ui.Top, new Vector2(180, 230), new Vector2(320, 76));
         hud.rankingButton = Ui.Button(box, "ranking", "END_RANKING", Ui.Top, new Vector2(-180, 330), new Vector2(320, 76));
         hud.achievementButton = Ui.Button(box, "achievements", "END_ACHIEVEMENTS", Ui.Top, new Vector2(180, 330), new Vector2(320, 76));
-        RunHudSeed.Add(box, Ui.Top, new Vector2(60, 440));
+        RunHudSeed.Add(box, Ui.Top, new Vector2(-170, 440));
+        var next = Ui.Button(box, "next-floor", "LEVEL_NEXT", Ui.Top, new Vector2(200, 440), new Vector2(300, 70));
+        var winCard = LevelScreens.WinCard(panel);
+        var fall = LevelScreens.NextFloor(canvas);
+        canvas.AddComponent(new WinExtras { winCard = winCard.GameObject, nextFloorButton = next, nextFloor = fall });
         panel.SetActive(false);
         hud.diePanel = panel;
     }

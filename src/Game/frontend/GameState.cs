@@ -20,6 +20,8 @@ public static class GameState
         showEXP.instance = null;
         GameLoader.instance = null;
         AdsManager.instance = null;
+        SceneLoadManager.instance = null;
+        betaReturnMenu.instance = null;
         enemyAffectItems.instance = null;
         enemyAnimations.instance = null;
         enemyType.instance = null;

@@ -37,6 +37,10 @@ public class RunRecorder : Behaviour
             Math.Max(0, hud.totalEnemigos),
             hud.itemsTaken);
         Recorded = run;
+        if (outcome == RunOutcome.Win)
+        {
+            FloorProgress.FinishFloor();
+        }
         (_history ?? RunHistory.Of(World)).Add(run);
     }
 }

@@ -59,6 +59,12 @@ public static class SettingKeys
     /// <summary>int: 1 = the small map in the run's corner is switched off (the full map on M stays).</summary>
     public const string CornerMapOff = "cornerMapOff";
 
+    /// <summary>int: floors finished (runs won) so far; eight make a world.</summary>
+    public const string FloorsFinished = "floorsFinished";
+
+    /// <summary>int: 1 = the intro is skipped (after the first start), straight to the menu.</summary>
+    public const string SkipIntro = "skipIntro";
+
     // The desktop's own settings (options tabs); a key never written reads 0, which is each one's default.
 
     /// <summary>int: the window mode (<see cref="Huerta.Engine.WindowMode"/>: 0 windowed, 1 borderless, 2 exclusive full screen).</summary>
@@ -102,7 +108,7 @@ public static class SettingKeys
 
     /// <summary>The int keys of the table (item and weapon ids aside).</summary>
     public static readonly IReadOnlyList<string> IntKeys =
-        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff,
+        [NewGame, LanguageSelect, Language, Terms, PlayGames, ChangeFps, Fps, ActivateHud, ActivateMusic, ActivateEffects, Tutorial, RewardedBreak, CornerMapOff, FloorsFinished, SkipIntro,
          WindowMode, WindowWidth, WindowHeight, VSync, FieldOfView, TextSize, CameraShake, Dizziness, MouseTurn, MouseInvert];
 
     /// <summary>The float keys of the table.</summary>
