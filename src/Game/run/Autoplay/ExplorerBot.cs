@@ -27,6 +27,10 @@ public sealed class ExplorerBot : IRunBot
     private double _backOffUntil;
     private int _backTurn = 1;
 
+    // The bot's own choices never draw from the game's generator: a run replayed from the bot's recorded
+    // presses, without the bot, then meets the same floor, enemies and drops.
+    private Random? _random;
+
     public void Think(World world, IBotControls controls)
     {
         var scene = world.Scenes.ActiveScene.BuildIndex;
@@ -333,7 +337,7 @@ public sealed class ExplorerBot : IRunBot
         }
         if (goal < 0)
         {
-            goal = reachable[Rng.Range(0, reachable.Count)];
+            goal = reachable[Choices(floor.World).Next(0, reachable.Count)];
         }
         var path = new Stack<int>();
         for (int c = goal; c >= 0; c = previous[c])
@@ -384,6 +388,8 @@ public sealed class ExplorerBot : IRunBot
         _lastProgressAt = now;
     }
 
+    private Random Choices(World world) => _random ??= new Random(world.Random.Seed ?? 0);
+
     private void CheckStuck(Vector2 here, double now)
     {
         if (Vector2.Distance(here, _lastSpot) > 0.4f)
@@ -394,7 +400,7 @@ public sealed class ExplorerBot : IRunBot
         if (now - _lastProgressAt > 2.0)
         {
             _backOffUntil = now + 0.6;
-            _backTurn = Rng.Range(0, 2) == 0 ? -1 : 1;
+            _backTurn = Choices(_floor!.World).Next(0, 2) == 0 ? -1 : 1;
             _route.Clear();
             MarkProgress(here, now);
         }
