@@ -7,6 +7,9 @@ using Huerta.Engine;
 /// </summary>
 public static class ItemHud
 {
+    /// <summary>How far the teeth picture reaches past the top and bottom of the view, together.</summary>
+    public const float TeethOverhang = 170f;
+
     public static readonly string[] DirtArt = ["status/dirt_1", "status/dirt_2", "status/dirt_3"];
 
     /// <summary>The player's shot on its way to the crosshair, and the dirt and teeth that cover the view.</summary>
@@ -26,7 +29,9 @@ public static class ItemHud
         dirt.Color = new Color(1, 1, 1, 0);
         dirt.RaycastTarget = false;
 
+        // Taller than the view, so only the teeth show at the top and bottom and the HUD's numbers stay clear.
         var teeth = Ui.Fill(canvas, "teeth-overlay");
+        teeth.GetComponent<UiRect>()!.SizeDelta = new Vector2(0, TeethOverhang);
         var teethImage = teeth.AddComponent<Image>();
         teethImage.Sprite = Sprite.Get("status/dientes");
         teethImage.RaycastTarget = false;
@@ -37,8 +42,11 @@ public static class ItemHud
     /// <summary>The effect icons under the ammunition, the items panel, the furry tail and the treasure chest.</summary>
     public static (showItems Icons, UIitems Panel, GameObject Tail, GameObject Treasure) Widgets(GameObject canvas)
     {
-        var row = Ui.Rect(canvas, "item-icons", Ui.TopLeft, new Vector2(24, 146), new Vector2(7 * 64, 56));
-        row.AddComponent<IconRow>().spacing = 64f;
+        // Two lines of four under the ammunition, clear of the pickup banner in the middle.
+        var row = Ui.Rect(canvas, "item-icons", Ui.TopLeft, new Vector2(24, 146), new Vector2(4 * 64, 2 * 64));
+        var layout = row.AddComponent<IconRow>();
+        layout.spacing = 64f;
+        layout.perRow = 4;
         var icons = canvas.AddComponent<showItems>();
         icons.pumo = Icon(row, "pumo");
         icons.cafe = Icon(row, "cafe");
@@ -62,7 +70,7 @@ public static class ItemHud
         panel.furro = panelTail.GameObject;
         panel.furro.SetActive(false);
 
-        var tail = Ui.Picture(canvas, "furry-tail", Sprite.Get("status/furro"), Ui.Left, new Vector2(6, -70), new Vector2(200, 200)).GameObject;
+        var tail = Ui.Picture(canvas, "furry-tail", Sprite.Get("status/furro"), Ui.Left, new Vector2(6, -5), new Vector2(170, 170)).GameObject;
         tail.AddComponent<FurryTail>();
         tail.SetActive(false);
 

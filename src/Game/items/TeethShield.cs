@@ -41,6 +41,6 @@ public class TeethShield : Behaviour
         _chomp = MathF.Min(_chomp + Clock.DeltaTime, ChompSeconds);
         float bite = _chomp < ChompSeconds ? MathF.Sin(_chomp / ChompSeconds * MathF.PI) : 0f;
         // Shrinking the frame's height pulls both rows of teeth toward the middle of the view.
-        _overlayRect.SizeDelta = new Vector2(0, -bite * 160f);
+        _overlayRect.SizeDelta = new Vector2(0, ItemHud.TeethOverhang - (bite * 160f));
     }
 }

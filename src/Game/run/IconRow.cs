@@ -1,14 +1,18 @@
 using System.Numerics;
 using Huerta.Engine;
 
-/// <summary>Lines up the active children of a HUD row from the left, so effect icons sit side by side without gaps.</summary>
+/// <summary>
+/// Lines up the active children of a HUD row from the left, so effect icons sit side by side without gaps,
+/// starting a new line after <see cref="perRow"/> of them.
+/// </summary>
 public class IconRow : Behaviour
 {
     public float spacing = 64f;
+    public int perRow = 4;
 
     protected override void LateUpdate()
     {
-        float x = 0f;
+        int placed = 0;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
@@ -16,8 +20,8 @@ public class IconRow : Behaviour
             {
                 continue;
             }
-            rect.AnchoredPosition = new Vector2(x, 0);
-            x += spacing;
+            rect.AnchoredPosition = new Vector2(placed % perRow * spacing, placed / perRow * spacing);
+            placed++;
         }
     }
 }
