@@ -13,7 +13,7 @@ public sealed class PanelPreset : Behaviour
     public static void Install(World world, string panel)
     {
         var go = world.CreateObject("PanelPreset");
-        world.DontDestroyOnLoad(go);
+        go.AddComponent<NoDestroy>();
         go.AddComponent(new PanelPreset { panel = panel });
     }
 

@@ -39,7 +39,7 @@ public static class ItemHud
         return (dirt, teeth, shot);
     }
 
-    /// <summary>The effect icons under the ammunition, the items panel, the furry tail and the treasure chest.</summary>
+    /// <summary>The effect icons under the ammunition, the items panel, the furry tail and the treasure chest (left of the corner map).</summary>
     public static (showItems Icons, UIitems Panel, GameObject Tail, GameObject Treasure) Widgets(GameObject canvas)
     {
         // Two lines of four under the ammunition, clear of the pickup banner in the middle.
@@ -74,7 +74,7 @@ public static class ItemHud
         tail.AddComponent<FurryTail>();
         tail.SetActive(false);
 
-        var chest = Ui.Picture(canvas, "treasure", Sprite.Get("items/tesoro"), Ui.Right, new Vector2(-28, -120), new Vector2(110, 110)).GameObject;
+        var chest = Ui.Picture(canvas, "treasure", Sprite.Get("items/tesoro"), Ui.TopRight, new Vector2(-200, 100), new Vector2(100, 100)).GameObject;
         chest.AddComponent<TreasureChest>();
         chest.SetActive(false);
         return (icons, panel, tail, chest);

@@ -86,13 +86,16 @@ public static class MenuScene
     public static readonly (string Name, string Licence)[] Libraries =
     [
         (".NET runtime and libraries", "MIT"),
-        ("raylib", "zlib"),
-        ("Raylib-cs", "zlib"),
+        ("raylib", "Zlib"),
+        ("Raylib-cs", "Zlib"),
         ("Aether.Physics2D", "MS-PL"),
         ("Svg.Skia", "MIT"),
         ("SkiaSharp", "MIT"),
         ("System.Formats.Nrbf", "MIT"),
     ];
+
+    /// <summary>Where a licence's text is published (its button opens it).</summary>
+    public static string LicenceUrl(string licence) => "https://licenses.nuget.org/" + licence;
 
     private static GameObject BuildCredits(GameObject canvas, menuUI menu)
     {
@@ -116,7 +119,14 @@ public static class MenuScene
         {
             var (name, licence) = Libraries[i];
             Ui.Text(box, "library" + i, name, Ui.TopLeft, new Vector2(580, 220 + (i * 40)), new Vector2(320, 38), 22, TextAlign.MiddleLeft, Ui.Ink);
-            Ui.Text(box, "licence" + i, licence, Ui.TopLeft, new Vector2(910, 220 + (i * 40)), new Vector2(110, 38), 22, TextAlign.MiddleLeft, Ui.Ink);
+            var at = new Vector2(900, 220 + (i * 40));
+            var go = Ui.Rect(box, "licence" + i, Ui.TopLeft, at, new Vector2(120, 36));
+            var frame = go.AddComponent<Image>();
+            frame.Sprite = Ui.Hud("button_frame");
+            go.AddComponent<Button>().TargetGraphic = frame;
+            Ui.Text(go, "label", licence, Ui.Center, Vector2.Zero, new Vector2(104, 32), 20, TextAlign.MiddleCenter, Ui.Ink);
+            go.AddComponent<clicButton>();
+            go.AddComponent(new Button_OpenWeb { url = LicenceUrl(licence) });
         }
 
         menu.backCreditsButton = Ui.Button(box, "credits-back", "MENU_BACK", Ui.Bottom, new Vector2(0, -36), new Vector2(300, 70));

@@ -46,6 +46,8 @@ public static class OptionsScreen
         menu.backOptionsButton = Ui.Button(box, "options-back", "MENU_BACK", Ui.BottomLeft, new Vector2(90, -44), new Vector2(230, 60));
         options.saveButton = Ui.Button(box, "options-save", "OPTIONS_SAVE", Ui.BottomRight, new Vector2(-90, -44), new Vector2(230, 60));
         options.saveButton.GameObject.AddComponent<clicButton>();
+        // Settings are stored as they change: the save button's own handler does nothing.
+        options.saveButton.GameObject.AddComponent<Button_Global>();
 
         var popup = Ui.Fill(box, "popup");
         popup.AddComponent<Image>().Color = Ui.Shade;

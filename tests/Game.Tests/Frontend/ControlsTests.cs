@@ -147,4 +147,33 @@ public sealed class ControlsTests
         game.World.RunFrames(2);
         Assert.Equal(0f, walk.Vertical);
     }
+
+    [Theory]
+    [InlineData(1, 0, -1f)]
+    [InlineData(1, 1, 1f)]
+    [InlineData(0, 0, 0f)]
+    public void In_the_separated_camera_the_mouse_turns_the_view_when_the_option_is_on(int mouseTurn, int invert, float direction)
+    {
+        using var game = new FrontFixture(settings: s =>
+        {
+            s.SetInt(SettingKeys.MouseTurn, mouseTurn);
+            s.SetInt(SettingKeys.MouseInvert, invert);
+            s.SetFloat(SettingKeys.MouseSensitivity, 2f);
+        });
+        game.Open(GameScenes.Run);
+        GameData.instance.cameraTwo = true;
+        var floor = game.World.FindObjectOfType<DungeonGenerator>()!;
+        Assert.True(game.World.RunUntil(() => floor.IsTilted, 3f));
+        var player = global::Player.instance!;
+        game.Keys.MoveMouse(400, 300);
+        game.World.RunFrames(2);
+        float before = player.Transform.EulerAngles.Z;
+
+        game.Keys.MoveMouse(500, 300);
+        game.World.RunFrames(1);
+
+        float turned = ((player.Transform.EulerAngles.Z - before + 540f) % 360f) - 180f;
+        Assert.Equal(direction * 100 * MouseTurn.DegreesPerPixel * 2f, turned, 1);
+        Assert.Equal(mouseTurn == 1, game.World.App.CursorLocked);
+    }
 }

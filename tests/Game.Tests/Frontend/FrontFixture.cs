@@ -5,7 +5,7 @@ namespace Huerta.Game.Tests.Frontend;
 
 /// <summary>
 /// The real game started in a temp data folder, stepped headless, with scripted keys, a recording sound
-/// backend, and the browser, folder opener and quit caught. An error in the log fails the test at the end.
+/// backend, and the browser and folder opener caught (an error in the log fails the test, as in every test here).
 /// </summary>
 public sealed class FrontFixture : IDisposable
 {
@@ -41,9 +41,6 @@ public sealed class FrontFixture : IDisposable
     public ScriptedInputBackend Keys { get; }
     public List<string> Opened { get; } = [];
     public TempFolder Folder => _folder;
-
-    /// <summary>Errors the test expects; any other error in the log fails it.</summary>
-    public List<string> ExpectedErrors { get; } = [];
 
     public int Scene => World.Scenes.ActiveScene.BuildIndex;
 
@@ -87,17 +84,13 @@ public sealed class FrontFixture : IDisposable
     /// <summary>How many click sounds have been started so far.</summary>
     public int Clicks => Audio.History.Count(v => v.Clip.Name == SfxClips.Click);
 
-    public IEnumerable<string> Errors => World.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
     public void Dispose()
     {
-        var unexpected = Errors.Where(e => !ExpectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
         World.Dispose();
         GameStatics.Reset();
         if (_ownsFolder)
         {
             _folder.Dispose();
         }
-        Assert.True(unexpected.Count == 0, "errors in the log:\n" + string.Join("\n", unexpected));
     }
 }

@@ -109,6 +109,19 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void A_licence_in_the_credits_opens_its_text()
+    {
+        using var game = new FrontFixture();
+        game.OpenMenu();
+        game.Button("credits").Press();
+        game.World.RunFrames(2);
+
+        game.Click(game.Button("licence3"));
+
+        Assert.Equal(["https://licenses.nuget.org/MS-PL"], game.Opened);
+    }
+
+    [Fact]
     public void Play_shows_its_overlay_at_once_and_opens_the_run()
     {
         using var game = new FrontFixture();
