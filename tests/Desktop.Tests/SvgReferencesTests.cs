@@ -34,7 +34,7 @@ public sealed class SvgReferencesTests
     public void References_inside_the_file_and_inline_pictures_are_drawn_and_every_sprite_of_the_game_passes()
     {
         Assert.Null(SvgReferences.Refusal(Open + """<defs><linearGradient id="g"/></defs><rect fill="url(#g)" width="8" height="8"/><use href="#g"/><image href="data:image/png;base64,AAAA"/></svg>"""));
-        string sprites = AssetFolder.PathOf("sprites");
+        string sprites = Path.Combine(RepoAssets.Folder, "sprites");
         var files = Directory.GetFiles(sprites, "*.svg", SearchOption.AllDirectories);
         Assert.NotEmpty(files);
         Assert.All(files, f => Assert.Null(SvgReferences.Refusal(File.ReadAllText(f))));

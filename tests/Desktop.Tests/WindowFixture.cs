@@ -52,8 +52,12 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
+    /// <summary>The game's asset folder before the window tests pointed it at theirs; put back when they end.</summary>
+    private string? _gameAssets;
+
     private void Open()
     {
+        _gameAssets = AssetFolder.Root;
         AssetFolder.Root = AssetsFolder;
         World = new World(new WorldOptions { DataFolder = DataFolder, LogToConsole = false, Seed = 1 });
         Window = DesktopWindow.Open(World, new DesktopOptions { Width = Width, Height = Height, Audio = false });
@@ -164,6 +168,10 @@ public sealed class WindowFixture : IDisposable
         }
         _work.CompleteAdding();
         _thread.Join(TimeSpan.FromSeconds(10));
+        if (_gameAssets is not null)
+        {
+            AssetFolder.Root = _gameAssets;
+        }
         try
         {
             Directory.Delete(_folder, true);

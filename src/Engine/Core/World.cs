@@ -5,19 +5,23 @@ namespace Huerta.Engine;
 
 /// <summary>
 /// The runtime: the objects of the scene, the clock, the shared services and the frame loop.
-/// <para>One frame (<see cref="Step"/>) runs, in this order:</para>
+/// <para>One frame (<see cref="Step"/>) runs, in this order (a test in LifecycleTests pins every phase):</para>
 /// <list type="number">
 /// <item>the clock advances (scaled by the time scale); each system's BeginFrame (input);</item>
 /// <item>Start of behaviours that have not started;</item>
 /// <item>zero or more fixed physics steps: FixedUpdate of every behaviour, then each system's FixedStep
 /// (physics and its trigger moments);</item>
 /// <item>Start of behaviours created during the physics steps; Update of every behaviour;</item>
-/// <item>timed routines, then scheduled calls (both stand still at time scale 0);</item>
+/// <item>timed routines, then scheduled calls (both stand still at time scale 0), then destroys whose delay
+/// is up (marked now, removed at the end of this frame);</item>
 /// <item>each system's FrameStep (animation); LateUpdate of every behaviour;</item>
-/// <item>drawing (<see cref="DrawHook"/>): physics bodies, and what is under them, are drawn at their poses
-/// interpolated between their last two steps (<see cref="Transform.DrawMatrix"/>);</item>
-/// <item>removal of objects destroyed this frame, then a pending scene change, then the settings are written if changed.</item>
+/// <item>the audio backend's Update; drawing (<see cref="DrawHook"/>): physics bodies, and what is under them,
+/// are drawn at their poses interpolated between their last two steps (<see cref="Transform.DrawMatrix"/>);</item>
+/// <item>each system's EndOfFrame; removal of objects destroyed this frame (OnDisable, then OnDestroy);
+/// a pending scene change (each system's SceneUnloading, the old scene's removal, the new scene's build);
+/// the settings are written if changed.</item>
 /// </list>
+/// <para>A behaviour added during a frame wakes at once (Awake, OnEnable) and starts at the next Start pass.</para>
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -207,7 +211,7 @@ public sealed class World : IDisposable
         _destroyQueue.Add(target);
     }
 
-    /// <summary>Removes one component at the end of this frame (a Transform cannot be removed).</summary>
+    /// <summary>Removes one component now: its OnDisable and OnDestroy run before this returns (a Transform cannot be removed).</summary>
     public void Destroy(Component? target)
     {
         if (target is null || target.IsDestroyed || target is Transform)

@@ -41,6 +41,87 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate"], _log);
     }
 
+    /// <summary>Writes down each moment a system is given.</summary>
+    private sealed class SystemRecorder(List<string> log) : IWorldSystem
+    {
+        public void BeginFrame(float unscaledDeltaTime) => log.Add("system.BeginFrame");
+        public void FixedStep(float fixedDeltaTime) => log.Add("system.FixedStep");
+        public void FrameStep(float deltaTime) => log.Add("system.FrameStep");
+        public void EndOfFrame() => log.Add("system.EndOfFrame");
+        public void SceneUnloading() => log.Add("system.SceneUnloading");
+    }
+
+    private sealed class AudioRecorder(List<string> log) : IAudioBackend
+    {
+        public bool IsAvailable => false;
+        public float ListenerVolume { get; set; } = 1f;
+        public int Play(AudioClip clip, float volume, bool loop) => 0;
+        public void Stop(int voice) { }
+        public void SetVolume(int voice, float volume) { }
+        public bool IsPlaying(int voice) => false;
+        public void Update(float unscaledDeltaTime) => log.Add("audio.Update");
+    }
+
+    private static IEnumerator Routine(List<string> log)
+    {
+        while (true)
+        {
+            log.Add("routine");
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Every_phase_of_a_frame_runs_in_the_documented_order()
+    {
+        _world.Audio = new AudioRecorder(_log);
+        _world.GetOrAddSystem(() => new SystemRecorder(_log));
+        _world.Time.FixedDeltaTime = 0.02f;
+        _world.Scenes.Add(new SceneDefinition("next", w => _log.Add("scene.Build")));
+        var a = _world.CreateObject("a").AddComponent(new Recorder { Log = _log, Id = "a" });
+        var doomed = _world.CreateObject("doomed").AddComponent(new Recorder { Log = _log, Id = "doomed" });
+        _world.Step(0.02f);
+        a.StartCoroutine(Routine(_log));
+        a.Invoke(() => _log.Add("scheduled"), 0.001f);
+        _world.Destroy(doomed.GameObject, 0.001f);
+        _world.DrawHook = _ => _log.Add("draw");
+        _world.Scenes.LoadScene("next");
+        _log.Clear();
+
+        _world.Step(0.02f);
+
+        Assert.Equal(
+        [
+            "system.BeginFrame",
+            "a.FixedUpdate", "doomed.FixedUpdate", "system.FixedStep",
+            "a.Update", "doomed.Update",
+            "routine", "scheduled",
+            "system.FrameStep",
+            "a.LateUpdate", "doomed.LateUpdate",
+            "audio.Update", "draw",
+            "system.EndOfFrame",
+            "doomed.OnDisable", "doomed.OnDestroy",
+            "system.SceneUnloading", "a.OnDisable", "a.OnDestroy", "scene.Build",
+        ], _log);
+    }
+
+    [Fact]
+    public void Destroying_a_component_runs_its_last_moments_at_once_and_leaves_its_object()
+    {
+        var go = _world.CreateObject("a");
+        var r = go.AddComponent(new Recorder { Log = _log, Id = "a" });
+        _world.Step(0.02f);
+        _log.Clear();
+
+        _world.Destroy(r);
+
+        Assert.Equal(["a.OnDisable", "a.OnDestroy"], _log);
+        Assert.Null(go.GetComponent<Recorder>());
+        _world.Step(0.02f);
+        Assert.False(go.IsDestroyed);
+        Assert.Equal(["a.OnDisable", "a.OnDestroy"], _log);
+    }
+
     [Fact]
     public void A_copy_made_inside_a_frame_wakes_at_once_and_starts_before_its_first_update()
     {

@@ -31,6 +31,16 @@ public sealed class ExplorerBot : IRunBot
     // presses, without the bot, then meets the same floor, enemies and drops.
     private Random? _random;
 
+    // What the bot gave up on for a while: loot it got stuck walking to, enemies it aimed at but could not
+    // hit (seen through a doorway at a slant, the shot meets the jamb). It goes its way and comes back.
+    private readonly Dictionary<Vector2, double> _lootGivenUp = [];
+    private readonly Dictionary<GameObject, double> _enemiesGivenUp = [];
+    private Vector2? _lootTarget;
+    private GameObject? _aimedAt;
+    private double _aimBlockedSince = -1;
+    private const double GiveUpSeconds = 12.0;
+    private const double BlockedAimSeconds = 1.2;
+
     public void Think(World world, IBotControls controls)
     {
         var scene = world.Scenes.ActiveScene.BuildIndex;
@@ -56,6 +66,10 @@ public sealed class ExplorerBot : IRunBot
         if (player is null || hud is null || !player.stats.isLive || hud.diePanel is { ActiveSelf: true })
         {
             _floor = null;
+            // Nothing of a finished run is kept.
+            _enemiesGivenUp.Clear();
+            _lootGivenUp.Clear();
+            _aimedAt = null;
             return;
         }
         if (hud.pausePanel is { ActiveSelf: true })
@@ -89,7 +103,7 @@ public sealed class ExplorerBot : IRunBot
         bool needy = player.stats.currentAmmo < 10 || player.stats.currentHealth < 50;
         if (needy && GoForLoot(world, player, here, controls))
         {
-            CheckStuck(here, now);
+            GiveUpLootIfStuck(here, now);
             return;
         }
         if (EngageEnemy(world, player, here, controls))
@@ -100,7 +114,7 @@ public sealed class ExplorerBot : IRunBot
         // Like a player, it is curious: with no enemy in sight it takes whatever item it sees.
         if (GoForLoot(world, player, here, controls))
         {
-            CheckStuck(here, now);
+            GiveUpLootIfStuck(here, now);
             return;
         }
         var target = NextWaypoint(here);
@@ -133,11 +147,12 @@ public sealed class ExplorerBot : IRunBot
         GameObject? best = null;
         float bestDistance = SeeRange;
         var eye = player.playerCamera.Transform.Position;
+        double now = world.Time.TimeAsDouble;
         foreach (var e in _enemies)
         {
             var p = e.Transform.Position;
             float d = Vector2.Distance(here, new Vector2(p.X, p.Y));
-            if (d >= bestDistance || !CanSee(eye, e))
+            if (d >= bestDistance || (_enemiesGivenUp.TryGetValue(e, out double until) && now < until) || !CanSee(eye, e))
             {
                 continue;
             }
@@ -159,11 +174,34 @@ public sealed class ExplorerBot : IRunBot
         var at = best.Transform.Position;
         // Near enough that the turn's step (a couple of degrees) cannot swing the aim past the target.
         bool close = bestDistance <= Math.Min(weapon.weaponDistance * 0.8f, CloseRange);
-        Steer(player, here, new Vector2(at.X, at.Y), controls, walk: !close);
-        if (!player.weapon.isCooldown && CrosshairOnEnemy(player, weapon.weaponDistance))
+        float error = Steer(player, here, new Vector2(at.X, at.Y), controls, walk: !close);
+        bool onTarget = CrosshairOnEnemy(player, weapon.weaponDistance);
+        if (!player.weapon.isCooldown && onTarget)
         {
             controls.Shoot();
         }
+        // Facing it, yet the shot would meet something else: after a while, leave it and go round.
+        if (MathF.Abs(error) <= TurnDeadband && !onTarget && best == _aimedAt)
+        {
+            if (_aimBlockedSince < 0)
+            {
+                _aimBlockedSince = now;
+            }
+            else if (now - _aimBlockedSince > BlockedAimSeconds)
+            {
+                foreach (var gone in _enemiesGivenUp.Where(g => g.Key.IsDestroyed || g.Value <= now).Select(g => g.Key).ToList())
+                {
+                    _enemiesGivenUp.Remove(gone);
+                }
+                _enemiesGivenUp[best] = now + GiveUpSeconds;
+                _aimBlockedSince = -1;
+            }
+        }
+        else
+        {
+            _aimBlockedSince = -1;
+        }
+        _aimedAt = best;
         return true;
     }
 
@@ -185,6 +223,7 @@ public sealed class ExplorerBot : IRunBot
         {
             Consider(weapon.Transform.Position);
         }
+        _lootTarget = best;
         if (best is null)
         {
             return false;
@@ -196,7 +235,7 @@ public sealed class ExplorerBot : IRunBot
         {
             var spot = new Vector2(at.X, at.Y);
             float d = Vector2.Distance(here, spot);
-            if (d >= bestDistance || d < 0.05f)
+            if (d >= bestDistance || d < 0.05f || (_lootGivenUp.TryGetValue(spot, out double until) && world.Time.TimeAsDouble < until))
             {
                 return;
             }
@@ -390,12 +429,22 @@ public sealed class ExplorerBot : IRunBot
 
     private Random Choices(World world) => _random ??= new Random(world.Random.Seed ?? 0);
 
-    private void CheckStuck(Vector2 here, double now)
+    /// <summary>Walking to loot: stuck on the way (a jamb between), it leaves that loot for a while.</summary>
+    private void GiveUpLootIfStuck(Vector2 here, double now)
+    {
+        if (CheckStuck(here, now) && _lootTarget is { } spot)
+        {
+            _lootGivenUp[spot] = now + GiveUpSeconds;
+        }
+    }
+
+    /// <summary>Backs off when it has not moved for two seconds; true when it just did.</summary>
+    private bool CheckStuck(Vector2 here, double now)
     {
         if (Vector2.Distance(here, _lastSpot) > 0.4f)
         {
             MarkProgress(here, now);
-            return;
+            return false;
         }
         if (now - _lastProgressAt > 2.0)
         {
@@ -403,6 +452,8 @@ public sealed class ExplorerBot : IRunBot
             _backTurn = Choices(_floor!.World).Next(0, 2) == 0 ? -1 : 1;
             _route.Clear();
             MarkProgress(here, now);
+            return true;
         }
+        return false;
     }
 }

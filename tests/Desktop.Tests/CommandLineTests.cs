@@ -1,7 +1,8 @@
 using Huerta.Desktop;
 
-namespace Huerta.Game.Tests.Desktop;
+namespace Huerta.Desktop.Tests;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class CommandLineTests
 {
     [Fact]

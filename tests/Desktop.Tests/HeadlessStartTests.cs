@@ -1,19 +1,20 @@
 using Huerta.Desktop;
 using Huerta.Engine;
 
-namespace Huerta.Game.Tests.Services;
+namespace Huerta.Desktop.Tests;
 
 /// <summary>The game started headless with a data folder keeps its files there and nowhere else.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class HeadlessStartTests : IDisposable
 {
     private readonly TempFolder _data = new();
     private readonly TempFolder _decoyHome = new();
 
-    public HeadlessStartTests() => GameStatics.Reset();
+    public HeadlessStartTests() => GameState.Reset();
 
     public void Dispose()
     {
-        GameStatics.Reset();
+        GameState.Reset();
         _data.Dispose();
         _decoyHome.Dispose();
     }
