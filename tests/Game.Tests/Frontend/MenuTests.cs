@@ -146,7 +146,7 @@ public sealed class MenuTests
             game.Tap(Key.Tab);
             reached.Add(ui.Selected!.Name);
         }
-        string[] home = ["achievements", "camera-classic", "camera-separated", "collection", "credits", "options", "play", "quit", "ranking", "web"];
+        string[] home = ["achievements", "camera-classic", "camera-separated", "collection", "credits", "daily-run", "floor-progress", "options", "play", "play-seed", "quit", "ranking", "run-history", "web"];
         Assert.Equal(home, reached.Order(StringComparer.Ordinal));
 
         while (ui.Selected!.Name != "credits")
