@@ -35,11 +35,18 @@ public sealed class SceneRenderer : IDisposable
     private float[] _sortKeys = new float[256];
     private SpriteRenderer[] _sorted = new SpriteRenderer[256];
     private bool _disposed;
+    private Model _sky;
 
     public SceneRenderer(TextureStore textures) => _textures = textures;
 
     /// <summary>The camera pose of the last frame drawn (raylib space), for tests and debugging.</summary>
     public Camera3D LastCamera { get; private set; }
+
+    /// <summary>Boxes and quads left out in the last frame because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    private int _culled;
+    private readonly List<(Sprite Sprite, int Pixels)> _wanted = new(512);
 
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn { get; private set; }
@@ -80,6 +87,8 @@ public sealed class SceneRenderer : IDisposable
         RL.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
 
+        PrepareTextures(list);
+
         if (cam.ClearFlags == CameraClear.Skybox)
         {
             var sky = cam.GetComponent<Skybox>()?.Material ?? list.Skybox;
@@ -89,24 +98,33 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        // What lies outside the view cone (widened to the screen's corners) or beyond the far plane is not drawn.
+        float aspect = RL.GetScreenHeight() > 0 ? RL.GetScreenWidth() / (float)RL.GetScreenHeight() : 16f / 9f;
+        float tanHalf = MathF.Tan(view.FovY * 0.5f * Mathf.Deg2Rad);
+        var cone = new ViewCone(pos, forward, tanHalf * MathF.Sqrt(1f + (aspect * aspect)), Math.Max(near * 2f, cam.Far));
+        _culled = 0;
+
         RL.BeginShaderMode(_cutout);
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
         var quads = list.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
-            if (quads[i].IsVisible)
+            var q = quads[i];
+            if (q.IsVisible && Sees(cone, q.Transform, new Vector3(q.Size, 0f)))
             {
-                DrawQuad(quads[i]);
+                DrawQuad(q);
             }
         }
         var boxes = list.Boxes;
         for (int i = 0; i < boxes.Count; i++)
         {
-            if (boxes[i].IsVisible)
+            var b = boxes[i];
+            if (b.IsVisible && Sees(cone, b.Transform, b.Size))
             {
-                DrawBox(boxes[i]);
+                DrawBox(b);
             }
         }
+        Culled = _culled;
         DrawSprites(list, view, pos, forward);
         RL.EndShaderMode();
 
@@ -114,48 +132,157 @@ public sealed class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
+    // Every picture this frame may draw, at the size it is drawn at: new ones are drawn side by side at once.
+    private void PrepareTextures(RenderList list)
+    {
+        _wanted.Clear();
+        if (list.Skybox?.Panorama is { } panorama)
+        {
+            _wanted.Add((panorama, 2048));
+        }
+        var sprites = list.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.IsVisible && s.Sprite is not null)
+            {
+                _wanted.Add((s.Sprite, SpritePixels(s)));
+            }
+        }
+        var quads = list.Quads;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            if (quads[i].IsVisible && quads[i].Sprite is { } sprite)
+            {
+                _wanted.Add((sprite, TextureStore.DefaultSize));
+            }
+        }
+        var boxes = list.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            if (!b.IsVisible)
+            {
+                continue;
+            }
+            for (int f = 0; f < 6; f++)
+            {
+                if (b.GetFace((BoxFace)f) is { } sprite)
+                {
+                    _wanted.Add((sprite, TextureStore.DefaultSize));
+                }
+            }
+        }
+        _textures.Prepare(_wanted);
+        _wanted.Clear();
+    }
+
+    private static int SpritePixels(SpriteRenderer s)
+    {
+        var scale = s.Transform.LossyScale;
+        float longest = Math.Max(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+        return Math.Min(512, Math.Max(64, (int)(longest * 128f)));
+    }
+
+    private readonly record struct ViewCone(Vector3 Eye, Vector3 Forward, float TanHalfDiagonal, float Far);
+
+    // A sphere around the shape against the view cone: false only when it surely lies outside.
+    private bool Sees(in ViewCone cone, Transform t, Vector3 size)
+    {
+        var m = t.DrawMatrix;
+        var scale = t.LossyScale;
+        float radius = 0.5f * (size * scale).Length();
+        var d = m.Translation - cone.Eye;
+        float along = Vector3.Dot(d, cone.Forward);
+        if (along < -radius || along - radius > cone.Far)
+        {
+            _culled++;
+            return false;
+        }
+        float lateral = (d - (cone.Forward * along)).Length();
+        if (lateral - radius > Math.Max(0f, along + radius) * cone.TanHalfDiagonal + radius)
+        {
+            _culled++;
+            return false;
+        }
+        return true;
+    }
+
     private void DrawSky(SkyMaterial sky, Vector3 center, float radius)
     {
         var tex = sky.Panorama is null ? _textures.White : _textures.Get(sky.Panorama, 2048);
         float exposure = sky.HasProperty(SkyMaterial.ExposureProperty) ? sky.GetFloat(SkyMaterial.ExposureProperty) : 1f;
         var tint = ToRaylib(new Engine.Color(sky.Tint.R * exposure, sky.Tint.G * exposure, sky.Tint.B * exposure, 1f));
-        float turn = sky.GetFloat(SkyMaterial.RotationProperty) * Mathf.Deg2Rad;
+        float turn = sky.GetFloat(SkyMaterial.RotationProperty);
+        if (_sky.MeshCount == 0)
+        {
+            _sky = RL.LoadModelFromMesh(BuildSkyMesh());
+        }
+        unsafe
+        {
+            _sky.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableDepthTest();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, 255);
-        for (int ring = 0; ring < SkyRings; ring++)
-        {
-            float v0 = ring / (float)SkyRings, v1 = (ring + 1) / (float)SkyRings;
-            for (int seg = 0; seg < SkySegments; seg++)
-            {
-                float u0 = seg / (float)SkySegments, u1 = (seg + 1) / (float)SkySegments;
-                // The panorama runs rightwards as the viewer turns right; turning the sky moves it the other way.
-                SkyVertex(center, radius, u0, v0, turn);
-                SkyVertex(center, radius, u0, v1, turn);
-                SkyVertex(center, radius, u1, v1, turn);
-                SkyVertex(center, radius, u1, v0, turn);
-            }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // The sphere is built once; turning the sky turns its model about the vertical. Raylib's space is the
+        // game's mirrored, so a turn about the game's Z is the opposite turn about raylib's.
+        tint.A = 255;
+        RL.DrawModelEx(_sky, Space.ToRaylib(center), Space.ToRaylib(Vector3.UnitZ), -turn, new Vector3(radius), tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
-    private static void SkyVertex(Vector3 center, float radius, float u, float v, float turn)
+    /// <summary>A unit sphere seen from inside, the panorama wrapped once around it (u a full turn, v = 0 straight up).</summary>
+    private static unsafe Mesh BuildSkyMesh()
     {
-        // u = 0..1 is the full turn (leftward longitude grows, so u grows to the viewer's right); v = 0 straight up.
-        float lon = turn - (u * MathF.Tau);
-        float lat = (0.5f - v) * MathF.PI;
-        var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Cos(lat) * MathF.Sin(lon), -MathF.Sin(lat));
-        var p = Space.ToRaylib(center + (dir * radius));
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        int columns = SkySegments + 1;
+        int vertices = (SkyRings + 1) * columns;
+        var mesh = new Mesh
+        {
+            VertexCount = vertices,
+            TriangleCount = SkyRings * SkySegments * 2,
+            Vertices = (float*)RL.MemAlloc((uint)(vertices * 3 * sizeof(float))),
+            TexCoords = (float*)RL.MemAlloc((uint)(vertices * 2 * sizeof(float))),
+            Indices = (ushort*)RL.MemAlloc((uint)(SkyRings * SkySegments * 6 * sizeof(ushort))),
+        };
+        for (int ring = 0; ring <= SkyRings; ring++)
+        {
+            float v = ring / (float)SkyRings;
+            for (int seg = 0; seg <= SkySegments; seg++)
+            {
+                float u = seg / (float)SkySegments;
+                // The panorama runs rightwards as the viewer turns right: longitude falls as u grows.
+                float lon = -(u * MathF.Tau);
+                float lat = (0.5f - v) * MathF.PI;
+                var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Cos(lat) * MathF.Sin(lon), -MathF.Sin(lat));
+                var p = Space.ToRaylib(dir);
+                int i = (ring * columns) + seg;
+                mesh.Vertices[(i * 3) + 0] = p.X;
+                mesh.Vertices[(i * 3) + 1] = p.Y;
+                mesh.Vertices[(i * 3) + 2] = p.Z;
+                mesh.TexCoords[(i * 2) + 0] = u;
+                mesh.TexCoords[(i * 2) + 1] = v;
+            }
+        }
+        int k = 0;
+        for (int ring = 0; ring < SkyRings; ring++)
+        {
+            for (int seg = 0; seg < SkySegments; seg++)
+            {
+                ushort a = (ushort)((ring * columns) + seg), b = (ushort)(a + columns), c = (ushort)(b + 1), d = (ushort)(a + 1);
+                mesh.Indices[k++] = a;
+                mesh.Indices[k++] = b;
+                mesh.Indices[k++] = c;
+                mesh.Indices[k++] = a;
+                mesh.Indices[k++] = c;
+                mesh.Indices[k++] = d;
+            }
+        }
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private void DrawQuad(QuadRenderer q)
@@ -268,8 +395,7 @@ public sealed class SceneRenderer : IDisposable
         var t = s.Transform;
         var scale = t.LossyScale;
         var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
-        int pixels = Math.Max(64, (int)(Math.Max(size.X, size.Y) * 128f));
-        var tex = _textures.Get(s.Sprite!, Math.Min(pixels, 512));
+        var tex = _textures.Get(s.Sprite!, SpritePixels(s));
         var color = ToRaylib(s.Color);
         if (s.Billboard)
         {
@@ -302,6 +428,15 @@ public sealed class SceneRenderer : IDisposable
         if (_cutout.Id != 0)
         {
             RL.UnloadShader(_cutout);
+        }
+        if (_sky.MeshCount != 0)
+        {
+            unsafe
+            {
+                // The panorama belongs to the texture store; the model must not unload it.
+                _sky.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            }
+            RL.UnloadModel(_sky);
         }
     }
 }
