@@ -8,7 +8,8 @@ namespace Huerta.Bench;
 /// The simulation of a crowded fight on a real floor, headless: <c>sim N</c> keeps N tomatoes (their own
 /// guns off) and 3N of their bullets alive in the rooms around the start, each bullet made the way an
 /// enemy fires one, and reports the mean frame; <c>fight-alloc</c> lets the bot fight on seed 5 and
-/// reports the bytes allocated in every frame.
+/// reports the bytes allocated in every frame, whole and without the bot's own thinking (the bot is a test
+/// driver: its route planning is not the game's frame).
 /// </summary>
 public static class FightBench
 {
@@ -76,16 +77,20 @@ public static class FightBench
         {
             using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5 });
             GameScenes.Register(world);
-            Autoplay.Install(world);
+            var bot = new CountingBot(new ExplorerBot());
+            Autoplay.Install(world, bot);
             world.Scenes.LoadNow(GameScenes.Run);
             world.RunFrames(600);
             var perFrame = new long[1200];
+            var gamePerFrame = new long[1200];
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < perFrame.Length; i++)
             {
+                bot.Bytes = 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 world.Step(1f / 60f);
                 perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                gamePerFrame[i] = perFrame[i] - bot.Bytes;
             }
             sw.Stop();
             long total = perFrame.Sum();
@@ -93,11 +98,26 @@ public static class FightBench
             int over = perFrame.Count(b => b > 1024);
             var sorted = perFrame.Order().ToArray();
             Console.WriteLine($"fight-alloc  per frame: mean {total / (double)perFrame.Length:F0} B, median {sorted[sorted.Length / 2]} B, worst {worst} B, frames above 1 KB: {over}");
+            var game = gamePerFrame.Order().ToArray();
+            Console.WriteLine($"fight-alloc  without the bot's thinking: mean {game.Sum() / (double)game.Length:F0} B, median {game[game.Length / 2]} B, worst {game[^1]} B, frames above 1 KB: {game.Count(b => b > 1024)}");
             return new BenchResult("bot fighting on seed 5", sw.Elapsed.TotalMicroseconds / perFrame.Length, total / (double)perFrame.Length, perFrame.Length);
         }
         finally
         {
             Directory.Delete(dir, true);
         }
+    }
+}
+
+/// <summary>Passes the frame to the bot and counts the bytes its thinking allocates.</summary>
+internal sealed class CountingBot(IRunBot inner) : IRunBot
+{
+    public long Bytes;
+
+    public void Think(World world, IBotControls controls)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        inner.Think(world, controls);
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
