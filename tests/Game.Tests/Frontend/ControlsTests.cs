@@ -154,6 +154,32 @@ public sealed class ControlsTests
         Assert.Equal(0f, walk.Vertical);
     }
 
+    [Fact]
+    public void Reading_the_bindings_every_frame_makes_no_garbage_rebound_or_not()
+    {
+        using var folder = new TempFolder();
+        using var game = new FrontFixture(folder);
+        game.OpenMenu();
+        Assert.True(ControlBindings.TrySetKey(ControlBindings.Shoot, Key.K));
+        Assert.True(ControlBindings.TrySetKey(ControlBindings.Forward, Key.F5));
+        Assert.True(ControlBindings.TrySetPad(ControlBindings.Shoot, GamepadButton.South));
+        Assert.Equal(Key.K, ControlBindings.KeyOf(ControlBindings.Shoot));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sum = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            foreach (var c in ControlBindings.All)
+            {
+                sum += (int)ControlBindings.KeyOf(c) + (int)(ControlBindings.PadOf(c) ?? 0);
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(sum > 0);
+        Assert.Equal(0, allocated);
+        Assert.Equal(Key.F5, ControlBindings.KeyOf(ControlBindings.Forward));
+    }
+
     [Theory]
     [InlineData(1, 0, -1f)]
     [InlineData(1, 1, 1f)]

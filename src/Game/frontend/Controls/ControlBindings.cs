@@ -32,7 +32,7 @@ public static class ControlBindings
     public static Key KeyOf(RebindableControl c)
     {
         int v = Prefs.GetInt(c.KeySetting);
-        return v > 0 && v < InputCountsKeys && KeyPath((Key)v) is not null ? (Key)v : c.DefaultKey;
+        return v > 0 && v < InputCountsKeys && IsNameable((Key)v) ? (Key)v : c.DefaultKey;
     }
 
     public static GamepadButton? PadOf(RebindableControl c)
@@ -168,6 +168,10 @@ public static class ControlBindings
         },
         _ => null,
     };
+
+    /// <summary>Whether <see cref="KeyPath"/> names the key, without building the name (read every frame).</summary>
+    private static bool IsNameable(Key key) =>
+        key is >= Key.A and <= Key.Z or >= Key.Digit0 and <= Key.Digit9 or >= Key.F1 and <= Key.F12 || KeyPath(key) is not null;
 
     /// <summary>The control path name of a key, or null for keys the action description cannot name.</summary>
     public static string? KeyPath(Key key)
