@@ -13,6 +13,7 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["frame"] = FrameBench.Run,
     ["run"] = RunBench.Idle,
     ["run-bot"] = RunBench.Bot,
+    ["items"] = ItemsBench.Run,
     ["audio"] = AudioBench.Run,
     ["physics2d"] = PhysicsBench.Step2D,
     ["raycast"] = PhysicsBench.Raycasts,

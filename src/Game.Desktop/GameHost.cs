@@ -17,6 +17,8 @@ public static class GameHost
     /// <exception cref="DataFolderException">The folder cannot be used, or another copy of the game holds it.</exception>
     public static World CreateWorld(CommandLine cl)
     {
+        // A headless run steps frames faster than real time: each frame waits for the services' answers.
+        ServiceAnswers.WaitByDefault = cl.Headless;
         GameState.Reset();
         World world;
         if (cl.DataDir is not null)

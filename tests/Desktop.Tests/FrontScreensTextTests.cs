@@ -71,7 +71,7 @@ public sealed class FrontScreensTextTests(WindowFixture fx)
         return found;
     }
 
-    [Fact]
+    [WindowFact]
     public void Every_front_end_text_fits_its_box_in_every_language()
     {
         fx.Run(() =>

@@ -24,10 +24,13 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        try
         {
-            _openError = new InvalidOperationException(
-                "DISPLAY is not set: the window tests need a display. Run them under xvfb-run -a -s \"-screen 0 1280x720x24\" (as .ci/run does).");
+            VirtualDisplay.Ensure();
+        }
+        catch (InvalidOperationException e)
+        {
+            _openError = e;
         }
         Directory.CreateDirectory(Path.Combine(_folder, "assets", "sprites", "test"));
         Directory.CreateDirectory(Path.Combine(_folder, "data"));
@@ -168,6 +171,7 @@ public sealed class WindowFixture : IDisposable
         }
         _work.CompleteAdding();
         _thread.Join(TimeSpan.FromSeconds(10));
+        VirtualDisplay.Stop();
         if (_gameAssets is not null)
         {
             AssetFolder.Root = _gameAssets;

@@ -25,7 +25,7 @@ public sealed class WindowTests(WindowFixture fx)
         return b;
     }
 
-    [Fact]
+    [WindowFact]
     public void An_object_on_the_viewers_right_shows_in_the_right_half_and_turning_right_moves_the_view_right()
     {
         fx.Run(() =>
@@ -52,7 +52,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Billboards_face_the_viewer_unmirrored_and_hide_nothing_with_their_clear_pixels()
     {
         fx.Run(() =>
@@ -79,7 +79,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Turning_the_sky_by_its_rotation_property_changes_the_picture()
     {
         fx.Run(() =>
@@ -106,7 +106,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("en", "Welcome to the garden")]
     [InlineData("es", "¿Señal? Año pequeño")]
     [InlineData("pt", "Ação e coração")]
@@ -137,7 +137,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Wrapped_text_breaks_into_lines_that_fit()
     {
         fx.Run(() =>
@@ -150,7 +150,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_notice_shows_along_the_top_over_everything_and_goes_after_its_time()
     {
         fx.Run(() =>
@@ -169,7 +169,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_button_is_clicked_by_a_mouse_press_and_release_over_it()
     {
         fx.Run(() =>
@@ -209,7 +209,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_missing_or_broken_sprite_draws_a_checker_and_says_so_once()
     {
         fx.Run(() =>
@@ -232,7 +232,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Drawn_sprites_are_kept_in_the_cache_folder_by_name_and_size_and_read_back()
     {
         fx.Run(() =>
@@ -262,7 +262,7 @@ public sealed class WindowTests(WindowFixture fx)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Drawing_a_steady_scene_with_text_and_clipping_allocates_nothing()
     {
         long bytes = fx.Run(() =>

@@ -53,6 +53,14 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // The pooled template this object is a copy of, with the shape it was built with (components, children).
+    internal Template? PooledFrom;
+    internal int PooledComponents;
+    internal int PooledChildren;
+
+    // Bumped each time a pooled copy is handed out again.
+    internal int Life;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value)

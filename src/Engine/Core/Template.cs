@@ -3,6 +3,10 @@ namespace Huerta.Engine;
 /// <summary>
 /// A named builder of an object tree. Creating a copy calls <see cref="Build"/> on a fresh root object
 /// named after the template; the moments of the copy's behaviours run once the copy is built and placed.
+/// <para>A template with <see cref="Reuse"/> is pooled: a destroyed copy is switched off and kept, and the next
+/// copy asked for is that one, put back to the template's state by <see cref="Reuse"/> and then started
+/// like a new one (created, enabled, first frame). Its destroyed moment never runs; keep such templates to
+/// short-lived things (bullets, effects) that nothing holds on to once they are gone.</para>
 /// </summary>
 public sealed class Template
 {
@@ -14,6 +18,9 @@ public sealed class Template
 
     public string Name { get; }
     public Action<GameObject> Build { get; }
+
+    /// <summary>Puts a used copy back to what <see cref="Build"/> made; setting it makes the template pooled.</summary>
+    public Action<GameObject>? Reuse { get; init; }
 
     public override string ToString() => Name;
 }

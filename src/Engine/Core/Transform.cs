@@ -160,7 +160,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Forgets the recorded steps: the next one starts afresh (a body that left the simulation).</summary>
-    internal void ForgetSteps() => _steps = null;
+    internal void ForgetSteps() => _steps?.Forget();
 
     private Transform? StepAncestor()
     {
@@ -276,6 +276,13 @@ public sealed class Transform : Component
         private Quaternion _turn;
 
         public bool HasSteps { get; private set; }
+
+        // Kept for the body's next steps, so a body that comes and goes (a pooled copy) makes nothing new.
+        public void Forget()
+        {
+            HasSteps = false;
+            _frame = -1;
+        }
 
         public void Record(Vector3 position, Quaternion rotation, int version)
         {

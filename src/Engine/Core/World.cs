@@ -36,6 +36,8 @@ public sealed class World : IDisposable
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new(64);
     private readonly List<IWorldSystem> _systems = [];
     private readonly List<Transform> _subtreeScratch = new(64);
+    private readonly List<Behaviour> _behaviourScratch = new(32);
+    private readonly Dictionary<Template, Stack<GameObject>> _pools = [];
     private int _buildDepth;
     private bool _flushingAwake;
     private bool _objectsDirty;
@@ -149,12 +151,17 @@ public sealed class World : IDisposable
     /// <summary>Builds a copy of <paramref name="template"/> at a world position and rotation, optionally under a parent.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (TakeFromPool(template, out var reused))
+        {
+            return Reissue(template, reused, parent, position, rotation, placed: true);
+        }
         _buildDepth++;
         GameObject root;
         try
         {
             root = CreateObject(template.Name);
             template.Build(root);
+            MarkPooled(template, root);
             if (parent is not null)
             {
                 root.Transform.SetParent(parent, false);
@@ -173,12 +180,17 @@ public sealed class World : IDisposable
     /// <summary>Builds a copy under <paramref name="parent"/> keeping the template's local pose.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
+        if (TakeFromPool(template, out var reused))
+        {
+            return Reissue(template, reused, parent, default, default, placed: false);
+        }
         _buildDepth++;
         GameObject root;
         try
         {
             root = CreateObject(template.Name);
             template.Build(root);
+            MarkPooled(template, root);
             if (parent is not null)
             {
                 root.Transform.SetParent(parent, false);
@@ -190,6 +202,135 @@ public sealed class World : IDisposable
         }
         FlushAwake();
         return root;
+    }
+
+    // ---- pools ----
+
+    /// <summary>Copies of pooled templates waiting to be handed out again (for tests and benchmarks).</summary>
+    public int PooledCount(Template template) => _pools.TryGetValue(template, out var pool) ? pool.Count : 0;
+
+    private static void MarkPooled(Template template, GameObject root)
+    {
+        if (template.Reuse is not null)
+        {
+            root.PooledFrom = template;
+            root.PooledComponents = root.Components.Count;
+            root.PooledChildren = root.Transform.ChildCount;
+        }
+    }
+
+    private bool TakeFromPool(Template template, out GameObject go)
+    {
+        go = null!;
+        if (template.Reuse is null || !_pools.TryGetValue(template, out var pool))
+        {
+            return false;
+        }
+        // Copies left in an unloaded scene were destroyed with it.
+        while (pool.TryPop(out var candidate))
+        {
+            if (!candidate.IsDestroyed)
+            {
+                go = candidate;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private GameObject Reissue(Template template, GameObject root, Transform? parent, Vector3 position, Quaternion rotation, bool placed)
+    {
+        _buildDepth++;
+        try
+        {
+            NewLife(root.Transform);
+            template.Reuse!(root);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, false);
+            }
+            if (placed)
+            {
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
+            else
+            {
+                root.Transform.LocalPosition = Vector3.Zero;
+                root.Transform.LocalRotation = Quaternion.Identity;
+            }
+            // A fresh start: every behaviour is created, enabled and started again once the copy is placed.
+            _behaviourScratch.Clear();
+            root.GetComponentsInChildren(_behaviourScratch, includeInactive: true);
+            foreach (var b in _behaviourScratch)
+            {
+                b.Awoken = false;
+                b.Started = false;
+                b.AwakePending = true;
+                _pendingAwake.Add(b);
+            }
+            _behaviourScratch.Clear();
+            root.SetActive(true);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        FlushAwake();
+        return root;
+    }
+
+    private static void NewLife(Transform t)
+    {
+        t.GameObject.Life++;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            NewLife(t.GetChild(i));
+        }
+    }
+
+    // A destroyed copy of a pooled template is switched off and kept, unless its shape was changed.
+    private bool TryReturnToPool(GameObject go)
+    {
+        var template = go.PooledFrom;
+        if (template is null || go.Persistent || go.Components.Count != go.PooledComponents || go.Transform.ChildCount != go.PooledChildren)
+        {
+            return false;
+        }
+        go.SetActive(false);
+        if (go.IsDestroyed)
+        {
+            // Destroyed by its own disabled moment.
+            return true;
+        }
+        // Its shapes leave the simulation now, so the next life starts its contacts afresh.
+        GetSystem<Physics2DSystem>()?.ApplyPendingChanges();
+        go.IsDestroying = false;
+        _behaviourScratch.Clear();
+        go.GetComponentsInChildren(_behaviourScratch, includeInactive: true);
+        foreach (var b in _behaviourScratch)
+        {
+            Scheduler.CancelAll(b);
+        }
+        _behaviourScratch.Clear();
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Target == go)
+            {
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        if (go.Transform.Parent is not null)
+        {
+            go.Transform.SetParent(null, false);
+        }
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new Stack<GameObject>(32);
+            _pools[template] = pool;
+        }
+        pool.Push(go);
+        return true;
     }
 
     /// <summary>Keeps the root of <paramref name="go"/> (and so its whole tree) across scene changes.</summary>
@@ -563,7 +704,11 @@ public sealed class World : IDisposable
         }
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
-            DestroyImmediate(_destroyQueue[i]);
+            var go = _destroyQueue[i];
+            if (go.IsDestroyed || !TryReturnToPool(go))
+            {
+                DestroyImmediate(go);
+            }
         }
         _destroyQueue.Clear();
         Scenes.EndOfFrame();

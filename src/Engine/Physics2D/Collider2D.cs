@@ -49,6 +49,7 @@ public abstract class Collider2D : Component
     internal (int X, int Y) GridMin;
     internal (int X, int Y) GridMax;
     internal int GridVisit;
+    internal int GridEntry = -1;
     internal Vector2 PlacedMin;
     internal Vector2 PlacedMax;
 

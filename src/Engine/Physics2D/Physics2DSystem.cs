@@ -54,7 +54,14 @@ public sealed class Physics2DSystem : IWorldSystem
         public int Stamp;
     }
 
-    private readonly record struct PairEvent(Collider2D A, Collider2D B, bool Enter);
+    // The lives of both objects when the event arose: a pooled copy handed out again never hears its last life's events.
+    private readonly record struct PairEvent(Collider2D A, Collider2D B, bool Enter, int LifeA, int LifeB)
+    {
+        public PairEvent(Collider2D a, Collider2D b, bool enter)
+            : this(a, b, enter, a.GameObject.Life, b.GameObject.Life)
+        {
+        }
+    }
 
     public Physics2DSystem(World world)
     {
@@ -169,9 +176,21 @@ public sealed class Physics2DSystem : IWorldSystem
         if (live && rb.Body is null)
         {
             ProjectPose(rb.Transform, out var pos, out float angle);
-            var body = _aether.CreateBody(new AVector2(pos.X, pos.Y), angle, ABodyType.Dynamic);
-            body.Tag = rb;
-            body.SleepingAllowed = true;
+            ABody body;
+            if (rb.ParkedBody is { } parked)
+            {
+                // Switched on again (a pooled copy handed out anew): the solver's body is reused as it was left.
+                rb.ParkedBody = null;
+                body = parked;
+                body.SetTransform(new AVector2(pos.X, pos.Y), angle);
+                body.Enabled = true;
+            }
+            else
+            {
+                body = _aether.CreateBody(new AVector2(pos.X, pos.Y), angle, ABodyType.Dynamic);
+                body.Tag = rb;
+                body.SleepingAllowed = true;
+            }
             rb.ApplyStoredState(body);
             rb.Body = body;
             rb.SyncedVersion = rb.Transform.Version;
@@ -198,9 +217,23 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             rb.KeepStateBeforeRemoval();
             rb.Transform.ForgetSteps();
-            _aether.Remove(rb.Body);
+            if (rb.IsDestroyed)
+            {
+                _aether.Remove(rb.Body);
+            }
+            else
+            {
+                // Only switched off: the body waits outside the simulation, so switching on makes nothing new.
+                rb.Body.Enabled = false;
+                rb.ParkedBody = rb.Body;
+            }
             rb.Body = null;
             _bodies.Remove(rb);
+        }
+        if (rb.IsDestroyed && rb.ParkedBody is { } left)
+        {
+            _aether.Remove(left);
+            rb.ParkedBody = null;
         }
     }
 
@@ -728,8 +761,8 @@ public sealed class Physics2DSystem : IWorldSystem
             {
                 foreach (var e in _delivering)
                 {
-                    Deliver(e.A.GameObject, e.B, e.Enter);
-                    Deliver(e.B.GameObject, e.A, e.Enter);
+                    Deliver(e.A.GameObject, e.LifeA, e.B, e.Enter);
+                    Deliver(e.B.GameObject, e.LifeB, e.A, e.Enter);
                 }
             }
             finally
@@ -741,9 +774,9 @@ public sealed class Physics2DSystem : IWorldSystem
         }
     }
 
-    private void Deliver(GameObject go, Collider2D other, bool enter)
+    private void Deliver(GameObject go, int life, Collider2D other, bool enter)
     {
-        if (go.IsDestroyed)
+        if (go.IsDestroyed || go.Life != life)
         {
             return;
         }

@@ -35,6 +35,9 @@ public sealed class Rigidbody2D : Component
     private float _angularDamping;
 
     internal ABody? Body;
+
+    // The solver's body of a switched-off body, kept out of the simulation until it is switched on again.
+    internal ABody? ParkedBody;
     internal int SyncedVersion = -1;
     internal float SyncedAngle;
     internal bool HasMoveTarget;

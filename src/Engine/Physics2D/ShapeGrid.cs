@@ -3,21 +3,40 @@ using System.Numerics;
 namespace Huerta.Engine;
 
 /// <summary>
-/// The trigger search's broad phase: a uniform grid of square cells, each listing the live shapes whose
-/// last swept bounds reach into it. Only shapes that moved are put into new cells, so a step costs what
-/// moved; cells once made are kept and reused, so a steady fight allocates nothing here.
+/// The trigger search's broad phase: square cells hashed into a fixed table of buckets, each bucket a
+/// linked list of the live shapes whose last swept bounds reach into one of its cells. Only shapes that
+/// moved are put into new cells, so a step costs what moved; list entries live in one array that only
+/// grows, so a steady fight allocates nothing here wherever the shapes go.
 /// </summary>
 internal sealed class ShapeGrid
 {
     private const float CellSize = 2f;
     private const float InverseCell = 1f / CellSize;
+    private const int BucketBits = 12;
+    private const int BucketMask = (1 << BucketBits) - 1;
 
     // A shape reaching over more cells than this is kept in one list that every search walks.
     private const int MaxCells = 256;
 
-    private readonly Dictionary<long, List<Collider2D>> _cells = new(1024);
-    private readonly List<Collider2D> _large = new(8);
     private static int _visit;
+
+    private readonly int[] _heads = new int[1 << BucketBits];
+    private readonly List<Collider2D> _large = new(8);
+    private Entry[] _entries = new Entry[1024];
+    private int _used;
+    private int _free = -1;
+
+    private struct Entry
+    {
+        public Collider2D? Shape;
+        public int Bucket;
+        public int Previous;
+        public int Next;
+        // The next entry of the same shape (its other cells).
+        public int Sibling;
+    }
+
+    public ShapeGrid() => Array.Fill(_heads, -1);
 
     /// <summary>Puts <paramref name="c"/> into the cells of the bounds (min, max), leaving those it no longer reaches.</summary>
     public void Place(Collider2D c, Vector2 min, Vector2 max)
@@ -33,7 +52,8 @@ internal sealed class ShapeGrid
         c.GridMin = (x0, y0);
         c.GridMax = (x1, y1);
         c.Grid = this;
-        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCells)
+        c.GridEntry = -1;
+        if (IsLarge(c))
         {
             _large.Add(c);
             return;
@@ -42,9 +62,20 @@ internal sealed class ShapeGrid
         {
             for (int x = x0; x <= x1; x++)
             {
-                ref var list = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y), out _);
-                list ??= new List<Collider2D>(8);
-                list.Add(c);
+                int e = NewEntry();
+                int bucket = Bucket(x, y);
+                ref var entry = ref _entries[e];
+                entry.Shape = c;
+                entry.Bucket = bucket;
+                entry.Previous = -1;
+                entry.Next = _heads[bucket];
+                entry.Sibling = c.GridEntry;
+                if (entry.Next >= 0)
+                {
+                    _entries[entry.Next].Previous = e;
+                }
+                _heads[bucket] = e;
+                c.GridEntry = e;
             }
         }
     }
@@ -61,21 +92,28 @@ internal sealed class ShapeGrid
             _large.Remove(c);
             return;
         }
-        for (int y = c.GridMin.Y; y <= c.GridMax.Y; y++)
+        for (int e = c.GridEntry; e >= 0;)
         {
-            for (int x = c.GridMin.X; x <= c.GridMax.X; x++)
+            ref var entry = ref _entries[e];
+            if (entry.Previous >= 0)
             {
-                if (_cells.TryGetValue(Key(x, y), out var list))
-                {
-                    int i = list.IndexOf(c);
-                    if (i >= 0)
-                    {
-                        list[i] = list[^1];
-                        list.RemoveAt(list.Count - 1);
-                    }
-                }
+                _entries[entry.Previous].Next = entry.Next;
             }
+            else
+            {
+                _heads[entry.Bucket] = entry.Next;
+            }
+            if (entry.Next >= 0)
+            {
+                _entries[entry.Next].Previous = entry.Previous;
+            }
+            int sibling = entry.Sibling;
+            entry.Shape = null;
+            entry.Next = _free;
+            _free = e;
+            e = sibling;
         }
+        c.GridEntry = -1;
     }
 
     /// <summary>A new search mark for <paramref name="self"/>: grids searched with it report each shape once.</summary>
@@ -86,17 +124,23 @@ internal sealed class ShapeGrid
         return visit;
     }
 
-    /// <summary>Calls <paramref name="found"/> once for each shape listed in the cells of (min, max) and not yet seen in <paramref name="visit"/>.</summary>
+    /// <summary>Calls <paramref name="found"/> once for each shape whose cells and bounds meet (min, max), not yet seen in <paramref name="visit"/>.</summary>
     public void Query(Collider2D self, Vector2 min, Vector2 max, int visit, Action<Collider2D, Collider2D> found)
     {
-        Visit(self, _large, visit, min, max, found);
+        for (int i = 0; i < _large.Count; i++)
+        {
+            Visit(self, _large[i], visit, min, max, found);
+        }
         int x0 = Cell(min.X), y0 = Cell(min.Y), x1 = Cell(max.X), y1 = Cell(max.Y);
         if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCells)
         {
             // A huge search box: every listed shape is a candidate.
-            foreach (var list in _cells.Values)
+            for (int e = 0; e < _used; e++)
             {
-                Visit(self, list, visit, min, max, found);
+                if (_entries[e].Shape is { } shape)
+                {
+                    Visit(self, shape, visit, min, max, found);
+                }
             }
             return;
         }
@@ -104,37 +148,47 @@ internal sealed class ShapeGrid
         {
             for (int x = x0; x <= x1; x++)
             {
-                if (_cells.TryGetValue(Key(x, y), out var list))
+                // Cells that share the bucket come along too; their bounds leave them out.
+                for (int e = _heads[Bucket(x, y)]; e >= 0; e = _entries[e].Next)
                 {
-                    Visit(self, list, visit, min, max, found);
+                    Visit(self, _entries[e].Shape!, visit, min, max, found);
                 }
             }
         }
     }
 
-    private static void Visit(Collider2D self, List<Collider2D> list, int visit, Vector2 min, Vector2 max, Action<Collider2D, Collider2D> found)
+    private static void Visit(Collider2D self, Collider2D other, int visit, Vector2 min, Vector2 max, Action<Collider2D, Collider2D> found)
     {
-        for (int i = 0; i < list.Count; i++)
+        if (other.GridVisit == visit)
         {
-            var other = list[i];
-            if (other.GridVisit != visit)
-            {
-                other.GridVisit = visit;
-                if (Touches(other, min, max))
-                {
-                    found(self, other);
-                }
-            }
+            return;
+        }
+        other.GridVisit = visit;
+        // The bounds a shape was last placed with hold its whole swept path, so nothing outside them can touch it.
+        if (other.PlacedMin.X <= max.X && other.PlacedMax.X >= min.X && other.PlacedMin.Y <= max.Y && other.PlacedMax.Y >= min.Y)
+        {
+            found(self, other);
         }
     }
 
-    // The bounds a shape was last placed with hold its whole swept path, so nothing outside them can touch it.
-    private static bool Touches(Collider2D other, Vector2 min, Vector2 max) =>
-        other.PlacedMin.X <= max.X && other.PlacedMax.X >= min.X && other.PlacedMin.Y <= max.Y && other.PlacedMax.Y >= min.Y;
+    private int NewEntry()
+    {
+        if (_free >= 0)
+        {
+            int e = _free;
+            _free = _entries[e].Next;
+            return e;
+        }
+        if (_used == _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+        }
+        return _used++;
+    }
 
     private static bool IsLarge(Collider2D c) => ((long)c.GridMax.X - c.GridMin.X + 1) * ((long)c.GridMax.Y - c.GridMin.Y + 1) > MaxCells;
 
     private static int Cell(float v) => (int)MathF.Floor(v * InverseCell);
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    private static int Bucket(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u)) & BucketMask;
 }

@@ -3,13 +3,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Huerta.Engine;
 
-/// <summary>A file that is not read: a folder, a pipe or device, larger than allowed, or refused by the system.</summary>
-public sealed class UnreadableFileException(string path, string reason, Exception? inner = null)
-    : IOException($"'{path}' cannot be read: {reason}", inner)
-{
-    public string Reason { get; } = reason;
-}
-
 /// <summary>Reads the files the game keeps (settings, the save, caches, assets) without trusting what lies at the path.</summary>
 public static class SafeFile
 {

@@ -152,7 +152,7 @@ public sealed class SettingsStore
         var (kept, dropped) = Parse(text);
         if (dropped > 0)
         {
-            SetAside($"The settings file '{FilePath}' is damaged ({dropped} line{(dropped == 1 ? "" : "s")} did not read, {kept} kept)", "the rest of the settings are in use");
+            SetAside($"The settings file '{FilePath}' is damaged ({dropped} fault{(dropped == 1 ? "" : "s")} found, {kept} setting{(kept == 1 ? "" : "s")} kept)", "the settings kept are in use");
         }
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Huerta.Engine;
 
-/// <summary>Short-lived effects the shots leave behind; each removes itself.</summary>
+/// <summary>Short-lived effects the shots leave behind; each removes itself and is pooled.</summary>
 public static class EffectTemplates
 {
     public static Template Impact { get; } = Spark("impact", "effects/hit_spark_1", 0.35f, 0.3f);
     public static Template ImpactEnemy { get; } = Spark("impact-enemy", "effects/hit_spark_2", 0.55f, 0.35f);
 
+    // Nothing of a spark changes while it shows, so a used one is handed out as it is.
     private static Template Spark(string name, string art, float size, float lifetime) => new(name, root =>
     {
         var picture = root.AddComponent<SpriteRenderer>();
@@ -15,6 +16,7 @@ public static class EffectTemplates
         picture.Billboard = true;
         // Drawn a little toward the viewer so it is not hidden inside the surface it hit.
         picture.SortOffset = -0.2f;
-        root.World.Destroy(root, lifetime);
-    });
+        root.AddComponent<DestroyOverTime>().lifetime = lifetime;
+    })
+    { Reuse = static _ => { } };
 }

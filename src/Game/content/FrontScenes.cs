@@ -32,6 +32,7 @@ public static class FrontScenes
         bool fresh = manager is null;
         manager ??= LongLived.Build(world);
         manager.languageScreen = FirstRunScreens.Build(world);
+        (manager.loginScreen, manager.playgamesScreen) = AccountScreens.Build(world);
         if (!fresh)
         {
             world.CreateObject("Boot").AddComponent<BootToMenu>();

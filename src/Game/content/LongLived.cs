@@ -60,7 +60,9 @@ public static class LongLived
             background = backdrop,
             loadingPopup = popup,
         });
-        canvas.AddComponent<PlayGamesController>();
+        var services = OnlineServices.Create(world);
+        canvas.AddComponent(new OnlineServicesHost { services = services });
+        canvas.AddComponent(new PlayGamesController { service = services.Games, overlay = GamesScreens.Build(world) });
         RewardedBreaks.Build(world);
         return manager;
     }

@@ -20,6 +20,7 @@ public static class MenuScene
         menu.optionsPanel = OptionsScreen.Build(canvas, menu);
         menu.objectsPanel = CollectionScreen.Build(canvas, menu);
         menu.creditsPanel = BuildCredits(canvas, menu);
+        RunMenuScreens.Build(canvas, menu.homePanel!, menu);
 
         // Shown the moment a run is asked for, under the loading screen that follows.
         var loader = Ui.Fill(canvas, "play-loader");

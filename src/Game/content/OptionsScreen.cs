@@ -152,6 +152,7 @@ public static class OptionsScreen
         Switch(page, 1, "OPTIONS_TUTORIAL", "tutorial-switch",
             static () => Prefs.GetInt(SettingKeys.Tutorial) == 0,
             static on => Prefs.SetInt(SettingKeys.Tutorial, on ? 0 : 1));
+        RunOptions.Build(page, 2);
     }
 
     private static void BuildGraphics(GameObject page)

@@ -104,23 +104,10 @@ public static class PlayerTemplate
     private static void SetUpWeapon(Weapon weapon, GameObject views)
     {
         var start = WeaponCatalog.Starting;
-        weapon.weaponNumber = start.Number;
-        weapon.damage = start.Damage;
-        weapon.spend = start.Spend;
-        weapon.cooldownShoot = start.Cooldown;
-        weapon.weaponSound = start.Clip;
+        weapon.current = Values(start);
         weapon.iconWeapon = start.IconSprite;
-        weapon.isHand = false;
-        weapon.weaponDistance = start.Distance;
         weapon.iconHand = WeaponCatalog.Hand.IconSprite;
-
-        var hand = WeaponCatalog.Hand;
-        weapon.HandweaponNumber = hand.Number;
-        weapon.Handdamage = hand.Damage;
-        weapon.Handspend = hand.Spend;
-        weapon.HandcooldownShoot = hand.Cooldown;
-        weapon.HandweaponSound = hand.Clip;
-        weapon.HandweaponDistance = hand.Distance;
+        weapon.hand = Values(WeaponCatalog.Hand);
 
         weapon.weaponsList = new GameObject[WeaponCatalog.All.Length];
         foreach (var def in WeaponCatalog.All)
@@ -132,18 +119,24 @@ public static class PlayerTemplate
         weapon.currentWeapon = weapon.weaponsList[start.Number];
     }
 
-    private static WeaponData ToData(WeaponDef def) => new()
+    private static WeaponValues Values(WeaponDef def) => new()
     {
+        weaponNumber = def.Number,
         damage = def.Damage,
         spend = def.Spend,
         cooldownShoot = def.Cooldown,
         weaponSound = def.Clip,
+        isHand = def.IsHand,
+        weaponDistance = def.Distance,
+    };
+
+    private static WeaponData ToData(WeaponDef def) => new()
+    {
+        values = Values(def),
         icon = def.IconSprite,
         iconUI = def.IconSprite,
         id = def.FoundId,
-        weaponNumber = def.Number,
         achivementId = def.AchievementId,
-        isHand = def.IsHand,
         itemName = def.Name,
         itemDesc = def.Description,
     };

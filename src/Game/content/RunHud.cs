@@ -139,10 +139,12 @@ public static class RunHud
 
         Ui.Label(box, "controls", "PAUSE_CONTROLS_TITLE", Ui.TopLeft, new Vector2(450, 120), new Vector2(400, 44), 30, TextAlign.MiddleLeft, Ui.Ink);
         string[] help = ["PAUSE_HELP_WALK", "PAUSE_HELP_TURN", "PAUSE_HELP_LOOK", "PAUSE_HELP_SHOOT", "PAUSE_HELP_CHANGE_WEAPON", "PAUSE_HELP_PAUSE", "PAUSE_HELP_SCREENSHOT", "PAUSE_HELP_FULLSCREEN"];
+        var lines = new Text[help.Length];
         for (int i = 0; i < help.Length; i++)
         {
-            Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
+            lines[i] = Ui.Label(box, "help" + i, help[i], Ui.TopLeft, new Vector2(450, 168 + (i * 44)), new Vector2(420, 44), 19, TextAlign.MiddleLeft, Ui.Ink);
         }
+        panel.AddComponent(new PauseHelpKeys { walk = lines[0], turn = lines[1], shoot = lines[3], changeWeapon = lines[4], screenshot = lines[6] });
         RunHudSeed.Add(box, Ui.TopLeft, new Vector2(60, 488));
 
         Ui.Label(box, "hud-label", "OPTIONS_HUD", Ui.TopRight, new Vector2(-186, 44), new Vector2(230, 44), 20, TextAlign.MiddleRight, Ui.Ink);

@@ -8,7 +8,14 @@ public sealed record WeaponDef(
     /// <summary>The stored-setting key that marks the weapon as found.</summary>
     public string FoundId => "weapon_" + Key;
 
-    public string AchievementId => "achievement_weapon_" + Key;
+    /// <summary>The games service's achievement of its first pickup (none for the bare hands, never picked up).</summary>
+    public string AchievementId => Key switch
+    {
+        "seed_pistol" => "achievement_tomato",
+        "pea_shooter" => "achievement_came",
+        "water_gun" => "achievement_i_made_it",
+        _ => "",
+    };
 
     public AudioClip Clip => ClipLibrary.Get("sfx/" + Sound);
     public Sprite IconSprite => Sprite.Get("weapons/" + Icon);

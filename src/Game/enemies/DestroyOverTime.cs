@@ -7,6 +7,9 @@ public class DestroyOverTime : Behaviour
 
     private bool _requested;
 
+    // A pooled copy starts its time again each time it is handed out.
+    protected override void OnEnable() => _requested = false;
+
     protected override void Update()
     {
         // The first request stands, so asking once is the same as asking every frame.

@@ -29,6 +29,7 @@ public class enemyBullet : Behaviour
 
     protected override void Awake()
     {
+        IsShotDown = false;
         rb = GetComponent<Rigidbody2D>();
         var f = enemyAffectItems.instance;
         if (f is null)

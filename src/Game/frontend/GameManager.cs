@@ -138,6 +138,7 @@ public class GameManager : Behaviour
     public void ShowPlayGames()
     {
         loginScreen?.SetActive(false);
+        playgames ??= GetComponent<PlayGamesController>();
         if (Prefs.GetInt(SettingKeys.PlayGames) != 0 && playgames is not null)
         {
             playgames.Login();

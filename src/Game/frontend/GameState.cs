@@ -32,6 +32,9 @@ public static class GameState
         showItems.instance = null;
         UIitems.instance = null;
         destroyItem.instance = null;
+        OnlineServicesHost.instance = null;
+        GamesOverlay.instance = null;
+        SaveCloud.instance = null;
         LocalizationSystem.Reset();
     }
 }

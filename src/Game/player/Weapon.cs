@@ -8,30 +8,40 @@ public class Weapon : Behaviour
 {
     public static Weapon? instance;
 
-    public int weaponNumber;
-    public int damage;
-    public int spend;
-    public float cooldownShoot;
-    public AudioClip? weaponSound;
+    /// <summary>The weapon in hand.</summary>
+    public WeaponValues current;
+
+    /// <summary>The distance weapon, kept while the hand is in hand.</summary>
+    public WeaponValues saved;
+
+    /// <summary>The hand weapon's own values.</summary>
+    public WeaponValues hand;
+
     public Sprite? iconWeapon;
-    public bool isHand;
-    public float weaponDistance;
     public Sprite? iconHand;
 
-    public int SaveweaponNumber;
-    public int Savedamage;
-    public int Savespend;
-    public float SavecooldownShoot;
-    public AudioClip? SaveweaponSound;
-    public bool SaveisHand;
-    public float SaveweaponDistance;
+    public int weaponNumber { get => current.weaponNumber; set => current.weaponNumber = value; }
+    public int damage { get => current.damage; set => current.damage = value; }
+    public int spend { get => current.spend; set => current.spend = value; }
+    public float cooldownShoot { get => current.cooldownShoot; set => current.cooldownShoot = value; }
+    public AudioClip? weaponSound { get => current.weaponSound; set => current.weaponSound = value; }
+    public bool isHand { get => current.isHand; set => current.isHand = value; }
+    public float weaponDistance { get => current.weaponDistance; set => current.weaponDistance = value; }
 
-    public int HandweaponNumber;
-    public int Handdamage;
-    public int Handspend;
-    public float HandcooldownShoot;
-    public AudioClip? HandweaponSound;
-    public float HandweaponDistance;
+    public int SaveweaponNumber { get => saved.weaponNumber; set => saved.weaponNumber = value; }
+    public int Savedamage { get => saved.damage; set => saved.damage = value; }
+    public int Savespend { get => saved.spend; set => saved.spend = value; }
+    public float SavecooldownShoot { get => saved.cooldownShoot; set => saved.cooldownShoot = value; }
+    public AudioClip? SaveweaponSound { get => saved.weaponSound; set => saved.weaponSound = value; }
+    public bool SaveisHand { get => saved.isHand; set => saved.isHand = value; }
+    public float SaveweaponDistance { get => saved.weaponDistance; set => saved.weaponDistance = value; }
+
+    public int HandweaponNumber { get => hand.weaponNumber; set => hand.weaponNumber = value; }
+    public int Handdamage { get => hand.damage; set => hand.damage = value; }
+    public int Handspend { get => hand.spend; set => hand.spend = value; }
+    public float HandcooldownShoot { get => hand.cooldownShoot; set => hand.cooldownShoot = value; }
+    public AudioClip? HandweaponSound { get => hand.weaponSound; set => hand.weaponSound = value; }
+    public float HandweaponDistance { get => hand.weaponDistance; set => hand.weaponDistance = value; }
 
     public GameObject? currentWeapon;
     public GameObject[] weaponsList = [];
@@ -60,31 +70,13 @@ public class Weapon : Behaviour
     {
         if (state)
         {
-            SaveweaponNumber = weaponNumber;
-            Savedamage = damage;
-            Savespend = spend;
-            SavecooldownShoot = cooldownShoot;
-            SaveweaponSound = weaponSound;
-            SaveisHand = isHand;
-            SaveweaponDistance = weaponDistance;
-
-            weaponNumber = HandweaponNumber;
-            damage = Handdamage;
-            spend = Handspend;
-            cooldownShoot = HandcooldownShoot;
-            weaponSound = HandweaponSound;
-            weaponDistance = HandweaponDistance;
-            isHand = true;
+            saved = current;
+            current = hand;
+            current.isHand = true;
         }
         else
         {
-            weaponNumber = SaveweaponNumber;
-            damage = Savedamage;
-            spend = Savespend;
-            cooldownShoot = SavecooldownShoot;
-            weaponSound = SaveweaponSound;
-            isHand = SaveisHand;
-            weaponDistance = SaveweaponDistance;
+            current = saved;
         }
         updateAnim();
     }

@@ -1,29 +1,21 @@
 using Huerta.Engine;
 
-/// <summary>A weapon's definition, held by the player hub for reference.</summary>
+/// <summary>A weapon's definition: its values, its pictures, its found-key and achievement, and its texts.</summary>
 public class WeaponData
 {
-    public int damage;
-    public int spend;
-    public float cooldownShoot;
-    public AudioClip? weaponSound;
+    public WeaponValues values;
     public Sprite? icon;
     public Sprite? iconUI;
     public string id = "";
-    public int weaponNumber;
     public string achivementId = "";
-    public bool isHand;
     public LocalizedString itemName { get; set; } = new("");
     public LocalizedString itemDesc { get; set; } = new("");
 
-    public int Damage => damage;
-    public int Spend => spend;
-    public float CooldownShoot => cooldownShoot;
-    public AudioClip? WeaponSound => weaponSound;
-    public Sprite? Icon => icon;
-    public Sprite? IconUI => iconUI;
-    public string ID => id;
-    public int WeaponNumber => weaponNumber;
-    public string AchivementID => achivementId;
-    public bool IsHand => isHand;
+    public int damage { get => values.damage; set => values.damage = value; }
+    public int spend { get => values.spend; set => values.spend = value; }
+    public float weaponDistance { get => values.weaponDistance; set => values.weaponDistance = value; }
+    public float cooldownShoot { get => values.cooldownShoot; set => values.cooldownShoot = value; }
+    public AudioClip? weaponSound { get => values.weaponSound; set => values.weaponSound = value; }
+    public int weaponNumber { get => values.weaponNumber; set => values.weaponNumber = value; }
+    public bool isHand { get => values.isHand; set => values.isHand = value; }
 }

@@ -1,31 +1,22 @@
 using Huerta.Engine;
 
-/// <summary>The weapon a pickup on the floor gives.</summary>
+/// <summary>The weapon a pickup on the floor gives: its definition, on the pickup's object.</summary>
 public class WeaponInfo : Component
 {
-    public int damage;
-    public int spend;
-    public float weaponDistance;
-    public float cooldownShoot;
-    public AudioClip? weaponSound;
-    public Sprite? icon;
-    public Sprite? iconUI;
-    public string id = "";
-    public int weaponNumber;
-    public string achivementId = "";
-    public bool isHand;
-    public LocalizedString itemName { get; set; } = new("");
-    public LocalizedString itemDesc { get; set; } = new("");
+    public WeaponData data = new();
 
-    public int Damage => damage;
-    public float WeaponDistance => weaponDistance;
-    public int Spend => spend;
-    public float CooldownShoot => cooldownShoot;
-    public AudioClip? WeaponSound => weaponSound;
-    public Sprite? Icon => icon;
-    public Sprite? IconUI => iconUI;
-    public string ID => id;
-    public int WeaponNumber => weaponNumber;
-    public string AchivementID => achivementId;
-    public bool IsHand => isHand;
+    public WeaponValues values { get => data.values; set => data.values = value; }
+    public int damage { get => data.damage; set => data.damage = value; }
+    public int spend { get => data.spend; set => data.spend = value; }
+    public float weaponDistance { get => data.weaponDistance; set => data.weaponDistance = value; }
+    public float cooldownShoot { get => data.cooldownShoot; set => data.cooldownShoot = value; }
+    public AudioClip? weaponSound { get => data.weaponSound; set => data.weaponSound = value; }
+    public Sprite? icon { get => data.icon; set => data.icon = value; }
+    public Sprite? iconUI { get => data.iconUI; set => data.iconUI = value; }
+    public string id { get => data.id; set => data.id = value; }
+    public int weaponNumber { get => data.weaponNumber; set => data.weaponNumber = value; }
+    public string achivementId { get => data.achivementId; set => data.achivementId = value; }
+    public bool isHand { get => data.isHand; set => data.isHand = value; }
+    public LocalizedString itemName { get => data.itemName; set => data.itemName = value; }
+    public LocalizedString itemDesc { get => data.itemDesc; set => data.itemDesc = value; }
 }

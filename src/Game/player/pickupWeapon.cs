@@ -33,25 +33,13 @@ public class pickupWeapon : Behaviour
         SFX.instance?.pickup();
 
         var w = Weapon.instance!;
-        w.weaponNumber = weaponInfo.weaponNumber;
-        w.weaponDistance = weaponInfo.weaponDistance;
-        w.damage = weaponInfo.damage;
-        w.spend = weaponInfo.spend;
-        w.cooldownShoot = weaponInfo.cooldownShoot;
-        w.weaponSound = weaponInfo.weaponSound;
+        w.current = weaponInfo.values;
         w.iconWeapon = weaponInfo.iconUI;
-        w.isHand = weaponInfo.isHand;
         if (player?.ui is { isHand: true } pui)
         {
             // The change button's next press copies the saved set back: it must bring this weapon, not
             // the one saved when the hand was taken.
-            w.SaveweaponNumber = w.weaponNumber;
-            w.SaveweaponDistance = w.weaponDistance;
-            w.Savedamage = w.damage;
-            w.Savespend = w.spend;
-            w.SavecooldownShoot = w.cooldownShoot;
-            w.SaveweaponSound = w.weaponSound;
-            w.SaveisHand = w.isHand;
+            w.saved = w.current;
             if (pui.changeWeaponIcon is not null)
             {
                 pui.changeWeaponIcon.Sprite = weaponInfo.iconUI;

@@ -31,8 +31,10 @@ public class GameData : Behaviour
     /// <summary>false = classic (one stick), true = separated (a second stick turns the view).</summary>
     public bool cameraTwo;
 
-    /// <summary>The account service's player data; set together with <see cref="isOnline"/> by the log-in.</summary>
+    /// <summary>The account service's player data: the long-lived services' one unless set.</summary>
     public IPlayerDataService? playerDataService;
+
+    private IPlayerDataService? PlayerDataService => playerDataService ??= OnlineServicesHost.instance?.services?.PlayerData;
 
     /// <summary>The largest save file read; ours are 153 bytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
@@ -104,12 +106,12 @@ public class GameData : Behaviour
         }
         if (isOnline && useAccounts)
         {
-            if (playerDataService is null)
+            if (PlayerDataService is not { } service)
             {
                 Debug.LogError("logged in, but no account service to read the player's data from");
                 return;
             }
-            playerDataService.GetUserData(LoadCloud, OnError);
+            service.GetUserData(LoadCloud, OnError);
         }
     }
 
@@ -172,7 +174,7 @@ public class GameData : Behaviour
 
     public void SaveCloud()
     {
-        if (playerDataService is null)
+        if (PlayerDataService is not { } service)
         {
             Debug.LogError("logged in, but no account service to send the player's data to");
             return;
@@ -182,7 +184,7 @@ public class GameData : Behaviour
             new(ScoreKey, score.ToString(CultureInfo.InvariantCulture)),
             new(ExpTotalKey, expTotal.ToString(CultureInfo.InvariantCulture)),
         ];
-        playerDataService.UpdateUserData(entries, OnDataSend, OnError);
+        service.UpdateUserData(entries, OnDataSend, OnError);
     }
 
     public void LoadCloud(GetUserDataResult result)

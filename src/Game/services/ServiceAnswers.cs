@@ -10,8 +10,32 @@ public sealed class ServiceAnswers : IWorldSystem
 {
     private readonly ConcurrentQueue<Action> _pending = new();
     private readonly World _world;
+    private int _inFlight;
 
-    private ServiceAnswers(World world) => _world = world;
+    private ServiceAnswers(World world)
+    {
+        _world = world;
+        WaitForAnswers = WaitByDefault;
+    }
+
+    /// <summary>The <see cref="WaitForAnswers"/> of worlds made from now on (headless runs and tests).</summary>
+    public static bool WaitByDefault { get; set; }
+
+    /// <summary>
+    /// When true each frame first waits (up to half a minute) for the requests under way, so a headless run
+    /// that steps frames faster than real time meets the answers at the same point every time.
+    /// </summary>
+    public bool WaitForAnswers { get; set; }
+
+    /// <summary>A backend started a request whose answer it will hand to <see cref="Answer"/>.</summary>
+    public void RequestStarted() => Interlocked.Increment(ref _inFlight);
+
+    /// <summary>Queues the answer of a request announced with <see cref="RequestStarted"/>. Safe from any thread.</summary>
+    public void Answer(Action answer)
+    {
+        _pending.Enqueue(answer);
+        Interlocked.Decrement(ref _inFlight);
+    }
 
     public static ServiceAnswers Of(World world) => world.GetOrAddSystem(() => new ServiceAnswers(world));
 
@@ -21,7 +45,14 @@ public sealed class ServiceAnswers : IWorldSystem
     /// <summary>Answers waiting for the next frame.</summary>
     public int Pending => _pending.Count;
 
-    void IWorldSystem.BeginFrame(float unscaledDeltaTime) => RunPending();
+    void IWorldSystem.BeginFrame(float unscaledDeltaTime)
+    {
+        if (WaitForAnswers && Volatile.Read(ref _inFlight) > 0)
+        {
+            SpinWait.SpinUntil(() => Volatile.Read(ref _inFlight) <= 0, TimeSpan.FromSeconds(30));
+        }
+        RunPending();
+    }
 
     /// <summary>Runs what has arrived so far; an answer posted by an answer waits for the next frame.</summary>
     public void RunPending()

@@ -99,6 +99,22 @@ public sealed class StoredFilesTests : IDisposable
         Assert.Contains("i\tfps\t30", File.ReadAllText(Settings));
     }
 
+    [Fact]
+    public void A_pipe_in_place_of_the_log_file_is_set_aside_and_the_log_written_afresh()
+    {
+        string log = Path.Combine(_dir, "huerta.log");
+        MakePipe(log);
+
+        using (var w = new World(new WorldOptions { DataFolder = _dir }))
+        {
+            w.Log.Warning("written after the pipe");
+        }
+
+        Assert.True(SafeFile.IsRegularFile(log));
+        Assert.Contains("written after the pipe", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Single(Aside(_dir, "huerta.log"));
+    }
+
     [Theory]
     [InlineData("damaged")]
     [InlineData("a pipe")]

@@ -90,6 +90,37 @@ public sealed class AttackTests : IDisposable
     }
 
     [Fact]
+    public void A_tomatos_volley_fires_its_spent_bullets_again_each_as_new()
+    {
+        Modifiers().arcoiris = true;
+        var player = _arena.AddPlayer(new Vector3(3, 0, 0));
+        player.stats.maxHealth = 1000;
+        player.stats.currentHealth = 1000;
+        var tomato = _arena.Spawn(EnemyTemplates.Tomato, new Vector3(0, 0, EnemyTuning.GroundZ));
+        var gun = tomato.GetComponent<enemyDistanceAttack>()!;
+        _arena.World.RunFrames(1);
+        tomato.GetComponent<enemyMove>()!.Enabled = false;
+
+        var hits = new List<int>();
+        int last = player.stats.currentHealth;
+        Assert.True(_arena.World.RunUntil(() =>
+        {
+            if (player.stats.currentHealth != last)
+            {
+                hits.Add(last - player.stats.currentHealth);
+                last = player.stats.currentHealth;
+            }
+            return hits.Count >= 5;
+        }, 30f));
+
+        // Every shot hurts as a freshly made rainbow bullet does, never more for having flown before.
+        int each = EnemyTuning.TomatoJuice.BulletDamage + enemyBullet.RainbowBonus;
+        Assert.All(hits, h => Assert.Equal(each, h));
+        Assert.True(gun.ShotsFired >= 5);
+        Assert.True(_arena.CountNamed("bullet-juice") <= 2, "spent bullets are fired again, not made anew");
+    }
+
+    [Fact]
     public void A_bullet_flies_to_the_player_and_hurts_once()
     {
         var player = _arena.AddPlayer(new Vector3(4, 0, 0));

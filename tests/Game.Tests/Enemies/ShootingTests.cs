@@ -80,6 +80,6 @@ public sealed class ShootingTests : IDisposable
         Assert.True(bullet.IsShotDown);
         Assert.Equal(health, tomato.stats.Health);
         _arena.World.RunSeconds(1.1f);
-        Assert.True(bullet.IsDestroyed);
+        Assert.False(bullet.GameObject.ActiveInHierarchy, "the bullet is gone from play (back in its pool)");
     }
 }

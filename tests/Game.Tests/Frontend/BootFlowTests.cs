@@ -26,13 +26,13 @@ public sealed class BootFlowTests
         Assert.Equal(GameScenes.Boot, game.Scene);
     }
 
-    public enum Expect { Login, Menu, Language }
+    public enum Expect { Login, SignIn, Menu, Language }
 
     public static TheoryData<int, int, bool, int, Expect> Decisions => new()
     {
         // newgame, languageSelect, useAccounts, playgames -> what the player meets
         { 1, 1, true, 0, Expect.Login },
-        { 1, 1, false, 0, Expect.Menu },
+        { 1, 1, false, 0, Expect.SignIn },
         { 1, 1, false, 1, Expect.Menu },
         { 1, 0, true, 0, Expect.Language },
         { 0, 1, false, 0, Expect.Language },
@@ -59,6 +59,7 @@ public sealed class BootFlowTests
         game.World.RunFrames(2);
 
         Assert.Equal(expect == Expect.Login, login.ActiveSelf);
+        Assert.Equal(expect == Expect.SignIn, GameManager.instance.playgamesScreen!.ActiveSelf);
         Assert.Equal(expect == Expect.Language, LanguageScreen.ActiveSelf);
         Assert.Equal(expect == Expect.Menu, game.RunUntilScene(GameScenes.Menu, 3f));
         Assert.Equal(expect == Expect.Menu && playgames == 1, games.SignIns == 1);
@@ -87,6 +88,9 @@ public sealed class BootFlowTests
         Assert.Equal(1, Prefs.GetInt(SettingKeys.Terms));
         Assert.Equal(3, Prefs.GetInt(SettingKeys.Language));
         Assert.False(game.World.Find("terms-screen") is not null);
+        Assert.True(GameManager.instance!.loginScreen!.ActiveSelf);
+        game.World.RunFrames(1);
+        game.Button("offline").Press();
         Assert.True(game.RunUntilScene(GameScenes.Menu));
         Assert.Equal(321, GameData.instance.score);
         Assert.True(GameData.instance.cameraTwo);
@@ -126,12 +130,16 @@ public sealed class BootFlowTests
             first.Button("language-zh").Press();
             first.World.RunFrames(1);
             first.Button("terms-accept").Press();
+            first.World.RunFrames(1);
+            first.Button("offline").Press();
             Assert.True(first.RunUntilScene(GameScenes.Menu));
         }
 
         using var second = new FrontFixture(folder);
         second.Open(GameScenes.Boot);
         Assert.False(LanguageScreen.ActiveSelf);
+        Assert.True(GameManager.instance!.loginScreen!.ActiveSelf);
+        second.Button("offline").Press();
         Assert.True(second.RunUntilScene(GameScenes.Menu, 3f));
         Assert.Equal(LocalizationSystem.Language.Chinese, LocalizationSystem.language);
     }

@@ -55,6 +55,12 @@ public sealed class ControlsTests
         Assert.Equal(ammo, stats.currentAmmo);
         again.Tap(Key.K);
         Assert.True(stats.currentAmmo < ammo, "the rebound key did not shoot");
+
+        // The pause panel's help names the new key.
+        gameUI.instance!.Pause();
+        again.World.RunFrames(1);
+        Assert.Equal("K or left click: shoot", again.Find("help3").GetComponent<Text>()!.Value);
+        Assert.Equal("W / S: walk forward and back", again.Find("help0").GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public sealed class MenuTests
             game.Tap(Key.Tab);
             reached.Add(ui.Selected!.Name);
         }
-        string[] home = ["achievements", "camera-classic", "camera-separated", "collection", "credits", "options", "play", "quit", "ranking", "web"];
+        string[] home = ["achievements", "camera-classic", "camera-separated", "collection", "credits", "daily-run", "floor-progress", "options", "play", "play-seed", "quit", "ranking", "run-history", "web"];
         Assert.Equal(home, reached.Order(StringComparer.Ordinal));
 
         while (ui.Selected!.Name != "credits")
@@ -155,5 +155,34 @@ public sealed class MenuTests
         }
         game.Tap(Key.Enter);
         Assert.Equal("credits-panel", OpenPanel(game));
+    }
+
+    [Fact]
+    public void A_gamepad_moves_through_the_menu_presses_with_south_and_goes_back_with_east()
+    {
+        using var game = new FrontFixture();
+        game.OpenMenu();
+        var ui = UiSystem.Of(game.World);
+        void Pad(GamepadButton b)
+        {
+            game.Keys.PressGamepad(b);
+            game.World.Step(1f / 60f);
+            game.Keys.ReleaseGamepad(b);
+            game.World.Step(1f / 60f);
+        }
+
+        Pad(GamepadButton.DpadRight);
+        Assert.NotEqual("play", ui.Selected!.Name);
+        ui.Select(game.Button("options"));
+        Pad(GamepadButton.South);
+        Assert.Equal("options-panel", OpenPanel(game));
+        Assert.Equal("tab-general", ui.Selected!.Name);
+        Pad(GamepadButton.DpadDown);
+        Assert.Equal("tab-controls", ui.Selected!.Name);
+        Pad(GamepadButton.South);
+        Assert.NotNull(game.World.Find("page-controls"));
+
+        Pad(GamepadButton.East);
+        Assert.Equal("home-panel", OpenPanel(game));
     }
 }

@@ -185,6 +185,9 @@ public sealed class ItemTimerTests : IDisposable
         return bullet.GetComponent<enemyBullet>()!;
     }
 
+    // A spent bullet goes back to its pool switched off.
+    private static bool Gone(enemyBullet bullet) => bullet.IsDestroyed || !bullet.GameObject.ActiveInHierarchy;
+
     [Fact]
     public void The_teeth_stop_a_bullet_from_ahead_and_let_one_from_behind_through()
     {
@@ -197,14 +200,14 @@ public sealed class ItemTimerTests : IDisposable
 
         var ahead = Fire(new Vector3(5, 0, 0));
         _a.World.RunSeconds(3f);
-        Assert.True(ahead.IsDestroyed);
+        Assert.True(Gone(ahead));
         Assert.Equal(50, _a.Stats.currentHealth);
         Assert.Equal(1, shield.Stopped);
 
         var behind = Fire(new Vector3(-5, 0, 0));
         _a.World.RunSeconds(3f);
         Assert.Equal(1, shield.Stopped);
-        Assert.True(behind.IsDestroyed);
+        Assert.True(Gone(behind));
         Assert.Equal(45, _a.Stats.currentHealth);
     }
 

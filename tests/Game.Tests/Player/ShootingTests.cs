@@ -62,7 +62,8 @@ public sealed class ShootingTests : IDisposable
         var eye = _run.Player.playerCamera.Transform;
         Assert.True(Physics.Raycast(eye.Position, eye.Forward, out var wall, 100f));
         Assert.Equal("Wall", wall.GameObject.Tag);
-        int Impacts() => _run.World.Objects.Count(o => o.Name == "impact");
+        // Spent impacts wait switched off in their pool.
+        int Impacts() => _run.World.Objects.Count(o => o.Name == "impact" && o.ActiveInHierarchy);
 
         W.weaponDistance = wall.Distance - 0.5f;
         _run.Player.weapon.Shooting();
@@ -74,7 +75,7 @@ public sealed class ShootingTests : IDisposable
         _run.Player.weapon.Shooting();
         _run.World.Step(1f / 60f);
         Assert.Equal(1, Impacts());
-        var impact = _run.World.Objects.First(o => o.Name == "impact");
+        var impact = _run.World.Objects.First(o => o.Name == "impact" && o.ActiveInHierarchy);
         Assert.True(Vector3.Distance(wall.Point, impact.Transform.Position) < 0.01f);
         _run.World.RunSeconds(1f);
         Assert.Equal(0, Impacts());

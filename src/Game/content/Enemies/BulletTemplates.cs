@@ -3,7 +3,8 @@ using Huerta.Engine;
 
 /// <summary>
 /// Enemy bullets: a picture on a 2D trigger circle that flies on its body, a child "hitbox" tagged "bullet"
-/// with the 3D sphere that the player's shots take down, and the burst played when that happens.
+/// with the 3D sphere that the player's shots take down, and the burst played when that happens. Bullets
+/// are pooled: one that is gone is put back as built and fired again, so a fight makes no new objects.
 /// </summary>
 public static class BulletTemplates
 {
@@ -18,7 +19,7 @@ public static class BulletTemplates
     {
         if (!Made.TryGetValue(attack, out var t))
         {
-            t = new Template("bullet-" + attack.BulletArt, root => Build(root, attack));
+            t = new Template("bullet-" + attack.BulletArt, root => Build(root, attack)) { Reuse = root => Reuse(root, attack) };
             Made[attack] = t;
         }
         return t;
@@ -55,6 +56,24 @@ public static class BulletTemplates
         look.burst = [Sprite.Get("bullets/burst_1"), Sprite.Get("bullets/burst_2")];
         root.AddComponent<DestroyOverTime>().lifetime = EnemyTuning.BulletLifetime;
     }
+
+    // Everything a bullet's flight changes, back to what Build set.
+    private static void Reuse(GameObject root, RangedAttack attack)
+    {
+        var picture = root.GetComponent<SpriteRenderer>()!;
+        picture.Sprite = Sprite.Get("bullets/" + attack.BulletArt + "_1");
+        picture.Size = new Vector2(Size, Size);
+        picture.Enabled = true;
+        root.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        root.GetComponent<CircleCollider2D>()!.Enabled = true;
+        var bullet = root.GetComponent<enemyBullet>()!;
+        bullet.damage = attack.BulletDamage;
+        bullet.bulletSpeed = attack.BulletSpeed;
+        bullet.healthPlayer = false;
+        bullet.healthValue = 0;
+        bullet.direction = Vector3.Zero;
+        root.GetComponentInChildren<Collider>(includeInactive: true)!.Enabled = true;
+    }
 }
 
 /// <summary>A bullet's picture: a gentle spin of its two frames in flight, the burst once shot down.</summary>
@@ -72,8 +91,16 @@ public class BulletLook : Behaviour
 
     protected override void Start()
     {
+        _downAt = -1f;
         _bullet = GetComponent<enemyBullet>();
-        _flying = picture?.Sprite;
+        var flying = picture?.Sprite;
+        if (flying == _flying && flying is not null)
+        {
+            // A pooled bullet fired again with the same look keeps the frames it found.
+            return;
+        }
+        _flying = flying;
+        _second = null;
         // The second frame of the same look, when the look has one.
         if (_flying is not null && _flying.Name.EndsWith("_1", StringComparison.Ordinal))
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Huerta.Engine;
 
-/// <summary>Short-lived effects of the enemies: the death splat of each kind. Each removes itself.</summary>
+/// <summary>Short-lived effects of the enemies: the death splat of each kind. Each removes itself and is pooled.</summary>
 public static class EnemyEffects
 {
     private static readonly Dictionary<string, Template> Splats = new(StringComparer.Ordinal);
@@ -11,10 +11,20 @@ public static class EnemyEffects
     {
         if (!Splats.TryGetValue(art, out var t))
         {
-            t = new Template("splat-" + art, root => Frames(root, "effects/splat_" + art, 3, art == "guardian" ? 2.2f : 1.1f, EnemyTuning.SplatLifetime));
+            t = new Template("splat-" + art, root => Frames(root, "effects/splat_" + art, 3, art == "guardian" ? 2.2f : 1.1f, EnemyTuning.SplatLifetime)) { Reuse = ReuseFrames };
             Splats[art] = t;
         }
         return t;
+    }
+
+    /// <summary>Puts a used copy of <see cref="Frames"/> back to its first frame (its moments start it again).</summary>
+    public static void ReuseFrames(GameObject root)
+    {
+        var play = root.GetComponent<EffectFrames>()!;
+        if (play.picture is { } picture && play.frames.Length > 0)
+        {
+            picture.Sprite = play.frames[0];
+        }
     }
 
     /// <summary>A picture standing at the copy's x and y on the floor that plays its frames and goes.</summary>

@@ -2,9 +2,10 @@ using System.Numerics;
 using Huerta.Engine;
 
 /// <summary>
-/// A bot that plays a run: on a first start it takes the suggested language and accepts the terms; from
-/// the menu it presses play; on the floor it tours the rooms through their doors, turns toward any enemy
-/// it can see and shoots it, and takes the items it sees.
+/// A bot that plays a run: on a first start it takes the suggested language and accepts the terms, then
+/// logs in to its local account (made the first time) and signs in to the games service; from the menu
+/// it presses play; on the floor it tours the rooms through their doors, turns toward any enemy it can
+/// see and shoots it, and takes the items it sees.
 /// </summary>
 public sealed class ExplorerBot : IRunBot
 {
@@ -27,6 +28,8 @@ public sealed class ExplorerBot : IRunBot
     private double _lastProgressAt;
     private double _backOffUntil;
     private int _backTurn = 1;
+
+    private readonly AccountBot _accounts = new();
 
     // The bot's own choices never draw from the game's generator: a run replayed from the bot's recorded
     // presses, without the bot, then meets the same floor, enemies and drops.
@@ -139,8 +142,12 @@ public sealed class ExplorerBot : IRunBot
     }
 
     /// <summary>A very first start: the suggested language, then the terms accepted.</summary>
-    private static void FirstRun(World world, IBotControls controls)
+    private void FirstRun(World world, IBotControls controls)
     {
+        if (_accounts.Act(world, controls))
+        {
+            return;
+        }
         if (world.Find("terms-accept")?.GetComponent<Button>() is { IsInteractable: true } accept)
         {
             controls.Click(accept);
