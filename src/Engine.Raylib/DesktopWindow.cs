@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private RaylibAudioBackend? _audio;
     private IAudioBackend? _previousAudio;
     private bool _vsync;
+    private bool _firstFrameLogged;
     private WindowMode _mode;
     private bool _cursorLocked;
     private (int Width, int Height) _size;
@@ -111,6 +112,7 @@ public sealed class DesktopWindow : IDisposable
             _audio.ListenerVolume = _previousAudio.ListenerVolume;
             _world.Audio = _audio;
         }
+        _world.Log.Info($"window open: drawing, input{(_options.Audio ? " and sound" : "")} in place");
     }
 
     /// <summary>The user closed the window.</summary>
@@ -231,6 +233,13 @@ public sealed class DesktopWindow : IDisposable
             _pendingCaptures.Clear();
         }
         RL.EndDrawing();
+        if (!_firstFrameLogged && Scene.LastCamera.FovY > 0)
+        {
+            // How long a start takes to its first picture of a scene with a camera (the run, the menu's backdrop).
+            _firstFrameLogged = true;
+            double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            _world.Log.Info(FormattableString.Invariant($"first scene frame drawn {ms:F0} ms after launch"));
+        }
     }
 
     /// <summary>The world's notices (a save not written, settings set aside) in a strip along the top, over everything.</summary>

@@ -41,6 +41,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The camera pose of the last frame drawn (raylib space), for tests and debugging.</summary>
     public Camera3D LastCamera { get; private set; }
 
+    /// <summary>Boxes and quads left out in the last frame because the camera could not see them.</summary>
+    public int Culled { get; private set; }
+
+    private int _culled;
+    private readonly List<(Sprite Sprite, int Pixels)> _wanted = new(512);
+
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn { get; private set; }
 
@@ -80,6 +86,8 @@ public sealed class SceneRenderer : IDisposable
         RL.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
 
+        PrepareTextures(list);
+
         if (cam.ClearFlags == CameraClear.Skybox)
         {
             var sky = cam.GetComponent<Skybox>()?.Material ?? list.Skybox;
@@ -89,29 +97,114 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        // What lies outside the view cone (widened to the screen's corners) or beyond the far plane is not drawn.
+        float aspect = RL.GetScreenHeight() > 0 ? RL.GetScreenWidth() / (float)RL.GetScreenHeight() : 16f / 9f;
+        float tanHalf = MathF.Tan(view.FovY * 0.5f * Mathf.Deg2Rad);
+        var cone = new ViewCone(pos, forward, tanHalf * MathF.Sqrt(1f + (aspect * aspect)), Math.Max(near * 2f, cam.Far));
+        _culled = 0;
+
         RL.BeginShaderMode(_cutout);
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
         var quads = list.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
-            if (quads[i].IsVisible)
+            var q = quads[i];
+            if (q.IsVisible && Sees(cone, q.Transform, new Vector3(q.Size, 0f)))
             {
-                DrawQuad(quads[i]);
+                DrawQuad(q);
             }
         }
         var boxes = list.Boxes;
         for (int i = 0; i < boxes.Count; i++)
         {
-            if (boxes[i].IsVisible)
+            var b = boxes[i];
+            if (b.IsVisible && Sees(cone, b.Transform, b.Size))
             {
-                DrawBox(boxes[i]);
+                DrawBox(b);
             }
         }
+        Culled = _culled;
         DrawSprites(list, view, pos, forward);
         RL.EndShaderMode();
 
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
+    }
+
+    // Every picture this frame may draw, at the size it is drawn at: new ones are drawn side by side at once.
+    private void PrepareTextures(RenderList list)
+    {
+        _wanted.Clear();
+        if (list.Skybox?.Panorama is { } panorama)
+        {
+            _wanted.Add((panorama, 2048));
+        }
+        var sprites = list.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.IsVisible && s.Sprite is not null)
+            {
+                _wanted.Add((s.Sprite, SpritePixels(s)));
+            }
+        }
+        var quads = list.Quads;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            if (quads[i].IsVisible && quads[i].Sprite is { } sprite)
+            {
+                _wanted.Add((sprite, TextureStore.DefaultSize));
+            }
+        }
+        var boxes = list.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            if (!b.IsVisible)
+            {
+                continue;
+            }
+            for (int f = 0; f < 6; f++)
+            {
+                if (b.GetFace((BoxFace)f) is { } sprite)
+                {
+                    _wanted.Add((sprite, TextureStore.DefaultSize));
+                }
+            }
+        }
+        _textures.Prepare(_wanted);
+        _wanted.Clear();
+    }
+
+    private static int SpritePixels(SpriteRenderer s)
+    {
+        var scale = s.Transform.LossyScale;
+        float longest = Math.Max(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+        return Math.Min(512, Math.Max(64, (int)(longest * 128f)));
+    }
+
+    private readonly record struct ViewCone(Vector3 Eye, Vector3 Forward, float TanHalfDiagonal, float Far);
+
+    // A sphere around the shape against the view cone: false only when it surely lies outside.
+    private bool Sees(in ViewCone cone, Transform t, Vector3 size)
+    {
+        var m = t.DrawMatrix;
+        var scale = t.LossyScale;
+        float radius = 0.5f * (size * scale).Length();
+        var d = m.Translation - cone.Eye;
+        float along = Vector3.Dot(d, cone.Forward);
+        if (along < -radius || along - radius > cone.Far)
+        {
+            _culled++;
+            return false;
+        }
+        float lateral = (d - (cone.Forward * along)).Length();
+        if (lateral - radius > Math.Max(0f, along + radius) * cone.TanHalfDiagonal + radius)
+        {
+            _culled++;
+            return false;
+        }
+        return true;
     }
 
     private void DrawSky(SkyMaterial sky, Vector3 center, float radius)
@@ -268,8 +361,7 @@ public sealed class SceneRenderer : IDisposable
         var t = s.Transform;
         var scale = t.LossyScale;
         var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
-        int pixels = Math.Max(64, (int)(Math.Max(size.X, size.Y) * 128f));
-        var tex = _textures.Get(s.Sprite!, Math.Min(pixels, 512));
+        var tex = _textures.Get(s.Sprite!, SpritePixels(s));
         var color = ToRaylib(s.Color);
         if (s.Billboard)
         {

@@ -13,7 +13,8 @@ internal static class SvgRasterizer
     /// Pixels of <paramref name="svgPath"/>; throws when the file cannot be read or drawn, or refers to
     /// anything outside itself (see <see cref="SvgReferences"/>).
     /// </summary>
-    public static (byte[] Rgba, int Width, int Height) Rasterize(string svgPath, int longSide)
+    /// <param name="headerBytes">Room left in front of the pixels (for a cache file's header), so nothing is copied to keep them.</param>
+    public static (byte[] Rgba, int Width, int Height) Rasterize(string svgPath, int longSide, int headerBytes = 0)
     {
         byte[] bytes = SafeFile.ReadAllBytes(svgPath, MaxFileBytes);
         if (SvgReferences.Refusal(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is { } why)
@@ -40,14 +41,14 @@ internal static class SvgRasterizer
             canvas.DrawPicture(picture);
         }
         // Raylib blends straight alpha; reading into an unpremultiplied buffer converts.
-        var rgba = new byte[w * h * 4];
+        var rgba = new byte[headerBytes + (w * h * 4)];
         var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
         {
             fixed (byte* p = rgba)
             {
                 using var pixmap = bitmap.PeekPixels();
-                if (!pixmap.ReadPixels(straight, (nint)p, w * 4))
+                if (!pixmap.ReadPixels(straight, (nint)(p + headerBytes), w * 4))
                 {
                     throw new InvalidDataException("could not read the drawn pixels");
                 }

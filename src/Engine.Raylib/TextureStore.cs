@@ -16,10 +16,12 @@ public sealed class TextureStore : IDisposable
     public const int MaxSize = 2048;
 
     private const uint CacheMagic = 0x31414752; // "RGA1"
+    private const int HeaderBytes = 12;
 
     private readonly Log _log;
     private readonly string? _cacheFolder;
     private readonly List<Entry> _entries = [];
+    private readonly List<(Sprite Sprite, int Size)> _batch = [];
     private Texture2D _placeholder;
     private Texture2D _white;
     private bool _disposed;
@@ -105,40 +107,128 @@ public sealed class TextureStore : IDisposable
         return size;
     }
 
-    private void Load(Sprite sprite, Entry entry, int size)
+    private void Load(Sprite sprite, Entry entry, int size) => Apply(sprite, entry, size, Prepare(sprite.Name, size));
+
+    /// <summary>
+    /// Draws every sprite of <paramref name="wanted"/> that is not yet drawn at its size, side by side on
+    /// worker threads, then uploads them in turn: a first frame full of new pictures waits for the slowest
+    /// one instead of all of them. Asks for nothing when everything is drawn already.
+    /// </summary>
+    public void Prepare(List<(Sprite Sprite, int Pixels)> wanted)
     {
-        entry.Size = size;
-        string? svgPath = SvgPathOf(sprite.Name);
-        if (svgPath is null || !File.Exists(svgPath))
+        _batch.Clear();
+        foreach (var (sprite, pixels) in wanted)
         {
-            MarkBroken(sprite, entry, $"sprite '{sprite.Name}' is missing (no assets/sprites/{sprite.Name}.svg): drawing a placeholder");
+            int size = Bucket(pixels);
+            if (sprite.BackendHandle is Entry e && e.Owner == this && (e.Broken || e.Size >= size))
+            {
+                continue;
+            }
+            int i = IndexInBatch(sprite);
+            if (i < 0)
+            {
+                _batch.Add((sprite, size));
+            }
+            else if (_batch[i].Size < size)
+            {
+                _batch[i] = (sprite, size);
+            }
+        }
+        if (_batch.Count < 2)
+        {
             return;
         }
-        byte[] rgba;
-        int w, h;
-        string? cached = CachePathOf(sprite.Name, size);
-        if (cached is not null && TryReadCache(cached, svgPath, out rgba, out w, out h))
+        var made = PrepareBatch();
+        for (int i = 0; i < _batch.Count; i++)
+        {
+            var (sprite, size) = _batch[i];
+            if (sprite.BackendHandle is Entry old && old.Owner == this)
+            {
+                if (!old.Broken)
+                {
+                    Raylib_cs.Raylib.UnloadTexture(old.Texture);
+                }
+                Apply(sprite, old, size, made[i]);
+                continue;
+            }
+            var entry = new Entry { Owner = this };
+            Apply(sprite, entry, size, made[i]);
+            _entries.Add(entry);
+            sprite.BackendHandle = entry;
+        }
+        _batch.Clear();
+    }
+
+    // Apart from the caller, whose every frame would otherwise allocate this lambda's closure.
+    private Pixels[] PrepareBatch()
+    {
+        var made = new Pixels[_batch.Count];
+        Parallel.For(0, _batch.Count, i => made[i] = Prepare(_batch[i].Sprite.Name, _batch[i].Size));
+        return made;
+    }
+
+    // A plain loop: a lambda capturing the sprite would be allocated for every sprite looked at.
+    private int IndexInBatch(Sprite sprite)
+    {
+        for (int i = 0; i < _batch.Count; i++)
+        {
+            if (_batch[i].Sprite == sprite)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>A sprite's pixels at a size (read from the cache or drawn), or why there are none. Safe on any thread.</summary>
+    private Pixels Prepare(string name, int size)
+    {
+        string? svgPath = SvgPathOf(name);
+        if (svgPath is null || !File.Exists(svgPath))
+        {
+            return Pixels.Fail($"sprite '{name}' is missing (no assets/sprites/{name}.svg): drawing a placeholder");
+        }
+        string? cached = CachePathOf(name, size);
+        if (cached is not null && TryReadCache(cached, svgPath, out var pixels))
         {
             // fine: the cached pixels are newer than the SVG
+            return pixels;
         }
-        else
+        byte[] all;
+        int w, h;
+        try
         {
-            try
-            {
-                (rgba, w, h) = SvgRasterizer.Rasterize(svgPath, size);
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                MarkBroken(sprite, entry, $"sprite '{sprite.Name}' could not be drawn ({ex.Message}): drawing a placeholder");
-                return;
-            }
-            if (cached is not null)
-            {
-                WriteCache(cached, rgba, w, h);
-            }
+            (all, w, h) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes);
         }
-        entry.Texture = Upload(rgba, w, h);
-        sprite.Aspect = w / (float)h;
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return Pixels.Fail($"sprite '{name}' could not be drawn ({ex.Message}): drawing a placeholder");
+        }
+        string? failure = cached is null ? null : WriteCache(cached, all, w, h);
+        return new Pixels(all, w, h, null, failure);
+    }
+
+    private void Apply(Sprite sprite, Entry entry, int size, Pixels pixels)
+    {
+        entry.Size = size;
+        entry.Broken = false;
+        if (pixels.CacheFailure is not null)
+        {
+            _log.Warning(pixels.CacheFailure);
+        }
+        if (pixels.Data is null)
+        {
+            MarkBroken(sprite, entry, pixels.Failure!);
+            return;
+        }
+        entry.Texture = Upload(pixels.Data, HeaderBytes, pixels.Width, pixels.Height);
+        sprite.Aspect = pixels.Width / (float)pixels.Height;
+    }
+
+    // Pixels behind a cache header: the same array is read, kept and uploaded without a copy.
+    private readonly record struct Pixels(byte[]? Data, int Width, int Height, string? Failure, string? CacheFailure)
+    {
+        public static Pixels Fail(string why) => new(null, 0, 0, why, null);
     }
 
     private void MarkBroken(Sprite sprite, Entry entry, string message)
@@ -149,12 +239,12 @@ public sealed class TextureStore : IDisposable
         _ = sprite;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int w, int h)
+    private static unsafe Texture2D Upload(byte[] data, int offset, int w, int h)
     {
         Texture2D tex;
-        fixed (byte* p = rgba)
+        fixed (byte* p = data)
         {
-            var img = new RImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new RImage { Data = p + offset, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
         Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
@@ -185,28 +275,27 @@ public sealed class TextureStore : IDisposable
         return Path.Combine(_cacheFolder, $"{safe}@{size}.rgba");
     }
 
-    private static bool TryReadCache(string path, string svgPath, out byte[] rgba, out int w, out int h)
+    private static bool TryReadCache(string path, string svgPath, out Pixels pixels)
     {
-        rgba = [];
-        w = h = 0;
+        pixels = default;
         try
         {
             if (!File.Exists(path) || File.GetLastWriteTimeUtc(path) < File.GetLastWriteTimeUtc(svgPath))
             {
                 return false;
             }
-            byte[] all = SafeFile.ReadAllBytes(path, 12 + (MaxSize * MaxSize * 4));
-            if (all.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(all) != CacheMagic)
+            byte[] all = SafeFile.ReadAllBytes(path, HeaderBytes + (MaxSize * MaxSize * 4));
+            if (all.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(all) != CacheMagic)
             {
                 return false;
             }
-            w = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(4));
-            h = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(8));
-            if (w <= 0 || h <= 0 || w > MaxSize || h > MaxSize || all.Length != 12 + (w * h * 4))
+            int w = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(4));
+            int h = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(8));
+            if (w <= 0 || h <= 0 || w > MaxSize || h > MaxSize || all.Length != HeaderBytes + (w * h * 4))
             {
                 return false;
             }
-            rgba = all[12..];
+            pixels = new Pixels(all, w, h, null, null);
             return true;
         }
         catch (IOException)
@@ -219,21 +308,21 @@ public sealed class TextureStore : IDisposable
         }
     }
 
-    private void WriteCache(string path, byte[] rgba, int w, int h)
+    // Writes the header into the room left in front of the pixels; answers why it could not, if it could not.
+    private static string? WriteCache(string path, byte[] all, int w, int h)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var all = new byte[12 + rgba.Length];
             BinaryPrimitives.WriteUInt32LittleEndian(all, CacheMagic);
             BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(4), w);
             BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(8), h);
-            rgba.CopyTo(all, 12);
             AtomicFile.WriteAllBytes(path, all);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"could not keep the drawn sprite in '{path}': {ex.Message}");
+            return $"could not keep the drawn sprite in '{path}': {ex.Message}";
         }
     }
 

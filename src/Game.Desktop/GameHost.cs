@@ -97,6 +97,9 @@ public static class GameHost
         }
         using (world)
         {
+            // Every sound is rendered on worker threads from the start, side by side, while the window opens
+            // and the first scene is built; a clip asked for meanwhile is waited for, never rendered twice.
+            _ = ClipLibrary.PreloadAsync();
             if (StartScene(world, cl) is not int scene)
             {
                 int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;

@@ -58,7 +58,7 @@ public sealed class FrontScreensTextTests(WindowFixture fx)
             }
             if (go.GetComponent<Dropdown>() is { } list)
             {
-                float room = list.Rect.CanvasRect.Width - 40;
+                float room = list.Rect.CanvasRect.Width - FitList.ArrowRoom;
                 foreach (var option in list.Options)
                 {
                     if (painter.MeasureText(option, list.FontSize).X > room)

@@ -112,3 +112,42 @@ public sealed class StartupTests : IDisposable
         }
     }
 }
+
+/// <summary>The real program in a process of its own, in a window on the (virtual) display.</summary>
+[Collection(ProcessWideCollection.Name)]
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "huerta-program-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    [WindowFact]
+    public void The_window_input_and_sound_are_in_place_before_the_first_scene_is_built()
+    {
+        VirtualDisplay.Ensure();
+        string program = Path.Combine(AppContext.BaseDirectory, "Huerta.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [program, "--data-dir", _dir, "--quit-after", "0.5", "--size", "640x360"])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(60_000), "the game did not quit");
+        Assert.True(game.ExitCode == 0, errors.Result);
+
+        var lines = output.Result.Split('\n');
+        int window = Array.FindIndex(lines, l => l.StartsWith("window open", StringComparison.Ordinal));
+        int scene = Array.FindIndex(lines, l => l.StartsWith("scene 0 ", StringComparison.Ordinal));
+        Assert.True(window >= 0 && scene >= 0, output.Result);
+        Assert.True(window < scene, output.Result);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Huerta.Engine;
 using Huerta.Engine.Raylib;
@@ -259,6 +260,40 @@ public sealed class WindowTests(WindowFixture fx)
             RL.UnloadImage(img);
             Assert.True(c.G > 200 && c.R < 50, $"the cache was not read ({c.R},{c.G},{c.B})");
             Assert.True(first.Find(Picture.IsRed).Count > 1000);
+        });
+    }
+
+    [WindowFact]
+    public void What_the_camera_cannot_see_is_left_out_and_a_frames_new_pictures_are_all_drawn()
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            fx.AddCamera(new Vector3(0, 0, -0.5f), Vector3.UnitX);
+            const string Square = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#{0}\"/></svg>";
+            var red = fx.Svg("cull-red", string.Format(CultureInfo.InvariantCulture, Square, "f00"));
+            var blue = fx.Svg("cull-blue", string.Format(CultureInfo.InvariantCulture, Square, "00f"));
+            var broken = fx.Svg("cull-broken", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\"><rect");
+            Box(new Vector3(6, 0, -0.5f), Huerta.Engine.Color.White).Sprite = red;
+            Box(new Vector3(-6, 0, -0.5f), Huerta.Engine.Color.White).Sprite = red;
+            Box(new Vector3(0, 8, -0.5f), Huerta.Engine.Color.White).Sprite = red;
+            foreach (var (sprite, y) in new[] { (blue, 1.5f), (broken, -1.5f) })
+            {
+                var go = fx.World.CreateObject("picture");
+                go.Transform.Position = new Vector3(4, y, 0);
+                var s = go.AddComponent<SpriteRenderer>();
+                s.Sprite = sprite;
+                s.Size = new Vector2(1, 1);
+                s.Billboard = true;
+            }
+
+            var pic = fx.Capture();
+            // Behind the viewer and far off to its side: two of the three boxes are not drawn.
+            Assert.Equal(2, fx.Window.Scene.Culled);
+            Assert.True(pic.Find(Picture.IsRed).Count > 200 && pic.Find(Picture.IsBlue).Count > 200, "the pictures in view are not all drawn");
+            Assert.False(fx.Window.Textures.IsPlaceholder(red) || fx.Window.Textures.IsPlaceholder(blue));
+            Assert.True(fx.Window.Textures.IsPlaceholder(broken));
+            Assert.Single(fx.World.Log.Lines, l => l.Text.Contains("'test/cull-broken'", StringComparison.Ordinal));
         });
     }
 

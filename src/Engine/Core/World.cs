@@ -112,10 +112,15 @@ public sealed class World : IDisposable
 
     // ---- systems ----
 
+    /// <summary>
+    /// The world's system of type <typeparamref name="T"/>, made and added when there is none. Safe at any
+    /// moment of the frame: the frame walks its systems by index, so one added meanwhile joins that walk.
+    /// </summary>
     public T GetOrAddSystem<T>(Func<T> create) where T : class, IWorldSystem
     {
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             if (s is T t)
             {
                 return t;
@@ -128,8 +133,9 @@ public sealed class World : IDisposable
 
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             if (s is T t)
             {
                 return t;
@@ -593,8 +599,9 @@ public sealed class World : IDisposable
 
     internal void UnloadSceneObjects()
     {
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             s.SceneUnloading();
         }
         // Roots first; DestroyImmediate takes their subtrees along.
@@ -628,8 +635,9 @@ public sealed class World : IDisposable
         clock.RealtimeSinceStartup += dt;
         clock.FrameCount++;
         Notices.Now = clock.RealtimeSinceStartup;
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             s.BeginFrame(dt);
         }
 
@@ -649,8 +657,9 @@ public sealed class World : IDisposable
                     Call(b, static x => x.InvokeFixedUpdate(), "FixedUpdate");
                 }
             }
-            foreach (var s in _systems)
+            for (int si = 0; si < _systems.Count; si++)
             {
+                var s = _systems[si];
                 s.FixedStep(clock.FixedDeltaTime);
             }
             clock.InFixedStep = false;
@@ -681,8 +690,9 @@ public sealed class World : IDisposable
         }
         RunDelayedDestroys();
 
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             s.FrameStep(clock.DeltaTime);
         }
         n = _behaviours.Count;
@@ -698,8 +708,9 @@ public sealed class World : IDisposable
         Audio.Update(dt);
         DrawHook?.Invoke(this);
 
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             s.EndOfFrame();
         }
         for (int i = 0; i < _destroyQueue.Count; i++)

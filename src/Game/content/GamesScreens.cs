@@ -72,7 +72,7 @@ public static class GamesScreens
         overlay.cells = new AchievementCell[GamesOverlay.AchievementsPerPage];
         for (int i = 0; i < overlay.cells.Length; i++)
         {
-            overlay.cells[i] = Cell(box, "cell" + i, i % 2 == 0 ? -280 : 280, 126 + (i / 2 * 98));
+            overlay.cells[i] = Cell(box, "cell" + i, i % 2 == 0 ? -272 : 272, 126 + (i / 2 * 98));
         }
         overlay.achievementsStatus = Ui.Text(box, "status", "", Ui.Top, new Vector2(0, 300), new Vector2(800, 50), 26, TextAlign.MiddleCenter, Ui.Ink);
         overlay.previousPage = Arrow(box, "previous", "<", -190);
@@ -93,7 +93,7 @@ public static class GamesScreens
 
     private static AchievementCell Cell(GameObject box, string name, float x, float y)
     {
-        var root = Ui.Rect(box, name, Ui.Top, new Vector2(x, y), new Vector2(540, 92));
+        var root = Ui.Rect(box, name, Ui.Top, new Vector2(x, y), new Vector2(524, 92));
         var background = root.AddComponent<Image>();
         background.RaycastTarget = false;
         return new AchievementCell
@@ -102,9 +102,9 @@ public static class GamesScreens
             Background = background,
             Icon = Ui.Picture(root, "icon", null, Ui.TopLeft, new Vector2(12, 10), new Vector2(72, 72)),
             Mark = Ui.Picture(root, "mark", null, Ui.TopRight, new Vector2(-10, 8), new Vector2(28, 28)),
-            Title = Ui.Text(root, "title", "", Ui.TopLeft, new Vector2(98, 4), new Vector2(390, 32), 24, TextAlign.MiddleLeft, Ui.Ink),
-            Description = Ui.Text(root, "description", "", Ui.TopLeft, new Vector2(98, 36), new Vector2(430, 30), 17, TextAlign.MiddleLeft, Ui.Ink),
-            Status = Ui.Text(root, "status", "", Ui.TopLeft, new Vector2(98, 64), new Vector2(430, 24), 16, TextAlign.MiddleLeft, Ui.Ink),
+            Title = Ui.Text(root, "title", "", Ui.TopLeft, new Vector2(98, 4), new Vector2(376, 32), 24, TextAlign.MiddleLeft, Ui.Ink),
+            Description = Ui.Text(root, "description", "", Ui.TopLeft, new Vector2(98, 36), new Vector2(416, 30), 17, TextAlign.MiddleLeft, Ui.Ink),
+            Status = Ui.Text(root, "status", "", Ui.TopLeft, new Vector2(98, 64), new Vector2(416, 24), 16, TextAlign.MiddleLeft, Ui.Ink),
         };
     }
 

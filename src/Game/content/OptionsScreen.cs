@@ -97,6 +97,7 @@ public static class OptionsScreen
         var list = UiFactory.Create<Dropdown>(page, name, at.X, at.Y, ControlSize.X, ControlSize.Y);
         list.FontSize = 24;
         list.TextColor = Ui.Ink;
+        list.GameObject.AddComponent<FitList>();
         return list;
     }
 

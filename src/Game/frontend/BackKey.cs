@@ -21,7 +21,7 @@ public class BackKey : Behaviour
         {
             return;
         }
-        if (listWasOpen || busy?.Invoke() == true || back is not { IsInteractable: true })
+        if (listWasOpen || busy?.Invoke() == true || back is not { IsInteractable: true } || GamesOverlay.HoldsBackKey(World))
         {
             return;
         }

@@ -31,7 +31,7 @@ public class PauseKey : Behaviour
         {
             return;
         }
-        if (_hud.diePanel is { ActiveSelf: true } || RewardedBreakCard.IsShowing)
+        if (_hud.diePanel is { ActiveSelf: true } || RewardedBreakCard.IsShowing || GamesOverlay.HoldsBackKey(World))
         {
             return;
         }

@@ -50,6 +50,9 @@ public class GamesOverlay : Behaviour
     /// <summary>The frame a screen was closed on (a key that closed it must not act again below).</summary>
     public static long ClosedOnFrame { get; private set; } = -1;
 
+    /// <summary>Whether Escape belongs to the overlay this frame: a screen is open, or Escape just closed one.</summary>
+    public static bool HoldsBackKey(World world) => instance is { IsOpen: true } || ClosedOnFrame == world.Time.FrameCount;
+
     public bool IsOpen => leaderboardScreen is { ActiveSelf: true } || achievementsScreen is { ActiveSelf: true };
 
     /// <summary>What a screen shows right now (tests read it).</summary>
@@ -85,6 +88,12 @@ public class GamesOverlay : Behaviour
         {
             return;
         }
+        // A screen of the service covers its notices; they wait for it to close.
+        notice.SetActive(_noticeLeft > 0 && !IsOpen);
+        if (IsOpen)
+        {
+            return;
+        }
         if (_noticeLeft > 0)
         {
             // Real time: the notice also goes away while the game is paused.
@@ -100,7 +109,8 @@ public class GamesOverlay : Behaviour
             noticeTitle!.Value = next.Title;
             noticeText!.Value = next.Text;
             notice.SetActive(true);
-            _noticeLeft = NoticeSeconds;
+            // A burst of unlocks goes by quicker, one after another.
+            _noticeLeft = _notices.Count > 1 ? NoticeSeconds / 2 : NoticeSeconds;
         }
     }
 
@@ -176,8 +186,8 @@ public class GamesOverlay : Behaviour
     private void ShowSpan(LeaderboardSpan span)
     {
         _span = span;
-        todayTab!.Interactable = span != LeaderboardSpan.Today;
-        allTimeTab!.Interactable = span != LeaderboardSpan.AllTime;
+        MarkTab(todayTab!, span == LeaderboardSpan.Today);
+        MarkTab(allTimeTab!, span == LeaderboardSpan.AllTime);
         ShownLeaderboard = null;
         DrawRows(null);
         leaderboardStatus!.Value = LocalizationSystem.GetLocalizedValue("GAMES_LOADING");
@@ -191,6 +201,19 @@ public class GamesOverlay : Behaviour
             ShownLeaderboard = page;
             DrawRows(page);
         }, error => Failed(request, leaderboardStatus!, error));
+    }
+
+    /// <summary>The tab of the list shown stands out; both stay pressable.</summary>
+    private static void MarkTab(Button tab, bool current)
+    {
+        if (tab.TargetGraphic is { } frame)
+        {
+            frame.Color = current ? Color.White : new Color(0.75f, 0.75f, 0.7f);
+        }
+        if (tab.GetComponentInChildren<Text>() is { } label)
+        {
+            label.FontSize = current ? 28 : 24;
+        }
     }
 
     private void Failed(int request, Text status, ServiceError error)

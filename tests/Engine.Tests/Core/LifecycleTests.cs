@@ -301,4 +301,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("good.Update", _log);
         Assert.Contains(_world.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom", StringComparison.Ordinal));
     }
+
+    private sealed class AddsASystem(World world, List<string> log) : IWorldSystem
+    {
+        public void BeginFrame(float unscaledDeltaTime) => world.GetOrAddSystem(() => new SystemRecorder(log));
+        public void EndOfFrame() => world.GetOrAddSystem(() => new SystemRecorder(log));
+    }
+
+    [Fact]
+    public void A_system_asked_for_during_the_frames_walk_over_the_systems_joins_it()
+    {
+        // A button clicked in the input system's moment, or a run ending inside a physics step, may ask for
+        // a system the world does not have yet.
+        _world.GetOrAddSystem(() => new AddsASystem(_world, _log));
+        _world.Step(0.01f);
+        Assert.Contains("system.FrameStep", _log);
+        Assert.Contains("system.EndOfFrame", _log);
+    }
 }

@@ -209,12 +209,15 @@ public sealed class OptionsTests
     {
         using var game = OpenOptions(tab: "accessibility");
         var label = game.Find("label-options_text_size").GetComponent<Text>()!;
+        var list = List(game, "shake-list");
         float normal = label.FontSize;
+        float listNormal = list.FontSize;
 
         List(game, "text-size-list").Value = 2;
         game.World.RunFrames(1);
 
         Assert.True(label.FontSize > normal * 1.2f, $"{label.FontSize} after {normal}");
+        Assert.True(list.FontSize > listNormal * 1.2f, $"list {list.FontSize} after {listNormal}");
     }
 
     [Fact]
