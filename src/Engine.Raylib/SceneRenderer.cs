@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private float[] _sortKeys = new float[256];
     private SpriteRenderer[] _sorted = new SpriteRenderer[256];
     private bool _disposed;
+    private Model _sky;
 
     public SceneRenderer(TextureStore textures) => _textures = textures;
 
@@ -212,43 +213,76 @@ public sealed class SceneRenderer : IDisposable
         var tex = sky.Panorama is null ? _textures.White : _textures.Get(sky.Panorama, 2048);
         float exposure = sky.HasProperty(SkyMaterial.ExposureProperty) ? sky.GetFloat(SkyMaterial.ExposureProperty) : 1f;
         var tint = ToRaylib(new Engine.Color(sky.Tint.R * exposure, sky.Tint.G * exposure, sky.Tint.B * exposure, 1f));
-        float turn = sky.GetFloat(SkyMaterial.RotationProperty) * Mathf.Deg2Rad;
+        float turn = sky.GetFloat(SkyMaterial.RotationProperty);
+        if (_sky.MeshCount == 0)
+        {
+            _sky = RL.LoadModelFromMesh(BuildSkyMesh());
+        }
+        unsafe
+        {
+            _sky.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableDepthTest();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, 255);
-        for (int ring = 0; ring < SkyRings; ring++)
-        {
-            float v0 = ring / (float)SkyRings, v1 = (ring + 1) / (float)SkyRings;
-            for (int seg = 0; seg < SkySegments; seg++)
-            {
-                float u0 = seg / (float)SkySegments, u1 = (seg + 1) / (float)SkySegments;
-                // The panorama runs rightwards as the viewer turns right; turning the sky moves it the other way.
-                SkyVertex(center, radius, u0, v0, turn);
-                SkyVertex(center, radius, u0, v1, turn);
-                SkyVertex(center, radius, u1, v1, turn);
-                SkyVertex(center, radius, u1, v0, turn);
-            }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // The sphere is built once; turning the sky turns its model about the vertical. Raylib's space is the
+        // game's mirrored, so a turn about the game's Z is the opposite turn about raylib's.
+        tint.A = 255;
+        RL.DrawModelEx(_sky, Space.ToRaylib(center), Space.ToRaylib(Vector3.UnitZ), -turn, new Vector3(radius), tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
-    private static void SkyVertex(Vector3 center, float radius, float u, float v, float turn)
+    /// <summary>A unit sphere seen from inside, the panorama wrapped once around it (u a full turn, v = 0 straight up).</summary>
+    private static unsafe Mesh BuildSkyMesh()
     {
-        // u = 0..1 is the full turn (leftward longitude grows, so u grows to the viewer's right); v = 0 straight up.
-        float lon = turn - (u * MathF.Tau);
-        float lat = (0.5f - v) * MathF.PI;
-        var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Cos(lat) * MathF.Sin(lon), -MathF.Sin(lat));
-        var p = Space.ToRaylib(center + (dir * radius));
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        int columns = SkySegments + 1;
+        int vertices = (SkyRings + 1) * columns;
+        var mesh = new Mesh
+        {
+            VertexCount = vertices,
+            TriangleCount = SkyRings * SkySegments * 2,
+            Vertices = (float*)RL.MemAlloc((uint)(vertices * 3 * sizeof(float))),
+            TexCoords = (float*)RL.MemAlloc((uint)(vertices * 2 * sizeof(float))),
+            Indices = (ushort*)RL.MemAlloc((uint)(SkyRings * SkySegments * 6 * sizeof(ushort))),
+        };
+        for (int ring = 0; ring <= SkyRings; ring++)
+        {
+            float v = ring / (float)SkyRings;
+            for (int seg = 0; seg <= SkySegments; seg++)
+            {
+                float u = seg / (float)SkySegments;
+                // The panorama runs rightwards as the viewer turns right: longitude falls as u grows.
+                float lon = -(u * MathF.Tau);
+                float lat = (0.5f - v) * MathF.PI;
+                var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Cos(lat) * MathF.Sin(lon), -MathF.Sin(lat));
+                var p = Space.ToRaylib(dir);
+                int i = (ring * columns) + seg;
+                mesh.Vertices[(i * 3) + 0] = p.X;
+                mesh.Vertices[(i * 3) + 1] = p.Y;
+                mesh.Vertices[(i * 3) + 2] = p.Z;
+                mesh.TexCoords[(i * 2) + 0] = u;
+                mesh.TexCoords[(i * 2) + 1] = v;
+            }
+        }
+        int k = 0;
+        for (int ring = 0; ring < SkyRings; ring++)
+        {
+            for (int seg = 0; seg < SkySegments; seg++)
+            {
+                ushort a = (ushort)((ring * columns) + seg), b = (ushort)(a + columns), c = (ushort)(b + 1), d = (ushort)(a + 1);
+                mesh.Indices[k++] = a;
+                mesh.Indices[k++] = b;
+                mesh.Indices[k++] = c;
+                mesh.Indices[k++] = a;
+                mesh.Indices[k++] = c;
+                mesh.Indices[k++] = d;
+            }
+        }
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private void DrawQuad(QuadRenderer q)
@@ -394,6 +428,15 @@ public sealed class SceneRenderer : IDisposable
         if (_cutout.Id != 0)
         {
             RL.UnloadShader(_cutout);
+        }
+        if (_sky.MeshCount != 0)
+        {
+            unsafe
+            {
+                // The panorama belongs to the texture store; the model must not unload it.
+                _sky.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            }
+            RL.UnloadModel(_sky);
         }
     }
 }

@@ -68,6 +68,12 @@ public static partial class VirtualDisplay
                 s.Kill();
                 s.WaitForExit(5000);
             }
+            if (_server is not null)
+            {
+                // The display is gone with its server: the next one who asks starts another.
+                Environment.SetEnvironmentVariable("DISPLAY", null);
+                _ = UnsetEnv("DISPLAY");
+            }
             _server?.Dispose();
             _server = null;
         }
@@ -75,6 +81,9 @@ public static partial class VirtualDisplay
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
 
     private static string? XvfbPath()
     {
