@@ -27,6 +27,12 @@ public sealed record CommandLine
         "options/general", "options/controls", "options/graphics", "options/sounds", "options/accessibility", "options/others",
     ];
 
+    /// <summary>The account and leaderboard server; null uses the embedded store (or HUERTA_SERVER, see <see cref="ServerFrom"/>).</summary>
+    public string? Server { get; init; }
+
+    /// <summary>The environment's setting of the server, used when the command line names none.</summary>
+    public const string ServerVariable = "HUERTA_SERVER";
+
     public const string Usage = """
         Usage: huerta [options]
           --data-dir DIR            keep settings, the save file and logs in DIR
@@ -42,6 +48,8 @@ public sealed record CommandLine
           --panel NAME              in the menu, open a panel: home, collection, credits, options or options/TAB
                                     (general, controls, graphics, sounds, accessibility, others)
           --language CODE           store the language en, es, pt, de, fr or zh, as the options do
+          --server URL              use the account and leaderboard server at URL (default: HUERTA_SERVER,
+                                    else the embedded store in the data folder)
           --help                    show this text
         """;
 
@@ -139,6 +147,9 @@ public sealed record CommandLine
                     }
                     cl = cl with { Language = (LocalizationSystem.Language)lang };
                     break;
+                case "--server":
+                    cl = cl with { Server = ParseServer(flag, Value()) };
+                    break;
                 case "--help" or "-h":
                     cl = cl with { Help = true };
                     break;
@@ -169,6 +180,16 @@ public sealed record CommandLine
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s)
             ? s
             : throw new UsageException($"{flag} wants a number of seconds, not '{v}'");
+
+    /// <summary>The server the game uses: <paramref name="fromCommandLine"/>, else the environment's (checked the same way), else none.</summary>
+    public static string? ServerFrom(string? fromCommandLine, string? fromEnvironment) =>
+        fromCommandLine ?? (string.IsNullOrWhiteSpace(fromEnvironment) ? null : ParseServer(ServerVariable, fromEnvironment.Trim()));
+
+    private static string ParseServer(string flag, string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0
+            && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment)
+            ? v.TrimEnd('/')
+            : throw new UsageException($"{flag} wants an http:// or https:// address, not '{v}'");
 
     private static (int, int) ParseSize(string v)
     {

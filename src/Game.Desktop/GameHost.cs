@@ -20,6 +20,7 @@ public static class GameHost
         // A headless run steps frames faster than real time: each frame waits for the services' answers.
         ServiceAnswers.WaitByDefault = cl.Headless;
         GameState.Reset();
+        OnlineServices.ServerUrl = cl.Server;
         World world;
         if (cl.DataDir is not null)
         {

@@ -10,6 +10,7 @@ public static class Program
         try
         {
             cl = CommandLine.Parse(args);
+            cl = cl with { Server = CommandLine.ServerFrom(cl.Server, Environment.GetEnvironmentVariable(CommandLine.ServerVariable)) };
         }
         catch (UsageException e)
         {

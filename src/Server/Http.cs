@@ -40,9 +40,10 @@ public static class Http
         try
         {
             await next(context);
-            if (context.Response.StatusCode == StatusCodes.Status404NotFound && !context.Response.HasStarted)
+            // Routing's own refusals come without a body: give them a text too.
+            if (!context.Response.HasStarted && context.Response.StatusCode is StatusCodes.Status404NotFound or StatusCodes.Status405MethodNotAllowed)
             {
-                await WriteError(context, StatusCodes.Status404NotFound, Texts.NotFound);
+                await WriteError(context, context.Response.StatusCode, context.Response.StatusCode == StatusCodes.Status404NotFound ? Texts.NotFound : Texts.WrongMethod);
             }
         }
         catch (ApiException e)

@@ -37,6 +37,7 @@ public static class Texts
     public const string DatabaseDown = "The server cannot reach its database. Try again later.";
     public const string ServerFailed = "The server failed. Try again later.";
     public const string NotFound = "There is nothing at this address.";
+    public const string WrongMethod = "This address does not take this kind of request.";
     public const string Saved = "Saved {0} entries.";
 
     public static string Format(string text, object value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, text, value);

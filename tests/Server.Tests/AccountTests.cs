@@ -157,6 +157,14 @@ public sealed class AccountTests(ServerFixture fixture) : ServerTest(fixture)
         { "/v1/nothing-here", "{}", 404, Texts.NotFound },
     };
 
+    [Fact]
+    public async Task A_request_of_the_wrong_kind_gets_a_readable_answer()
+    {
+        using var response = await Fixture.NewClient().Http.GetAsync(Api.Register);
+        Assert.Equal(405, (int)response.StatusCode);
+        Assert.Equal(Texts.WrongMethod, await Client.ErrorOf(response));
+    }
+
     [Theory]
     [MemberData(nameof(BadRequests))]
     public async Task Unreadable_oversized_and_misdirected_requests_get_a_readable_answer(string path, string body, int status, string text)

@@ -176,7 +176,7 @@ public static class RunHud
         hud.menuButton = Ui.Button(box, "menu", "END_MENU", Ui.Top, new Vector2(180, 230), new Vector2(320, 76));
         hud.rankingButton = Ui.Button(box, "ranking", "END_RANKING", Ui.Top, new Vector2(-180, 330), new Vector2(320, 76));
         hud.achievementButton = Ui.Button(box, "achievements", "END_ACHIEVEMENTS", Ui.Top, new Vector2(180, 330), new Vector2(320, 76));
-        RunHudSeed.Add(box, Ui.Top, new Vector2(-170, 440));
+        RunHudSeed.Add(box, Ui.Top, new Vector2(-150, 440));
         var next = Ui.Button(box, "next-floor", "LEVEL_NEXT", Ui.Top, new Vector2(200, 440), new Vector2(300, 70));
         var winCard = LevelScreens.WinCard(panel);
         var fall = LevelScreens.NextFloor(canvas);

@@ -28,13 +28,19 @@ public sealed class OnlineServices : IDisposable
     /// <summary>Settings of the embedded store (tests make password hashing cheap); null uses the standard ones.</summary>
     public static LocalStoreOptions? LocalOptions { get; set; }
 
+    /// <summary>Settings of the server's client (tests shorten its waits); null uses the standard ones.</summary>
+    public static ServerClientOptions? ServerOptions { get; set; }
+
     /// <summary>The backend for <paramref name="world"/>: the server at <see cref="ServerUrl"/>, else the embedded store.</summary>
     public static OnlineServices Create(World world)
     {
         var answers = ServiceAnswers.Of(world);
         if (!string.IsNullOrWhiteSpace(ServerUrl))
         {
-            world.Log.Error($"no client for the server '{ServerUrl}' is built in; using the embedded store");
+            string? outbox = world.HasDataFolder ? world.Paths.InData(ServerOutbox.FileName) : null;
+            var server = new ServerConnection(ServerUrl, answers, world.Log, outbox, ServerOptions);
+            world.Log.Info($"online services: the server at {server.BaseUrl}");
+            return new OnlineServices(server.Accounts, server.PlayerData, server.Games, server);
         }
         string? file = world.HasDataFolder ? world.Paths.InData(LocalStore.FileName) : null;
         var store = new LocalStore(file, world.Paths.InData(LocalStore.OutboxFolderName), answers, world.Log, LocalOptions);

@@ -79,6 +79,8 @@ public sealed class ServerConnection : IDisposable
                 _answers.Post(() => onError(new ServiceError(AccountMessages.Unavailable("the game is closing."))));
                 return;
             }
+            // Announced, so a headless run's frame waits for the answer (bounded by the request's time limit).
+            _answers.RequestStarted();
             _tail = _tail.ContinueWith(_ => Execute(what, work, onSuccess, onError, apply), CancellationToken.None,
                 TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         }
@@ -106,20 +108,36 @@ public sealed class ServerConnection : IDisposable
         }
         catch (ServerRefusal refusal)
         {
-            _answers.Post(() => onError(new ServiceError(refusal.Message)));
+            _answers.Answer(() => onError(new ServiceError(refusal.Message)));
             return;
         }
         catch (ServerUnreachable lost)
         {
             string message = AccountMessages.Unavailable(lost.Message);
-            _answers.Post(() =>
+            _answers.Answer(() =>
             {
                 _log.Warning($"{what}: {message}");
                 onError(new ServiceError(message));
             });
             return;
         }
-        _answers.Post(() =>
+        catch (OperationCanceledException)
+        {
+            _answers.Answer(() => onError(new ServiceError(AccountMessages.Unavailable("the game is closing."))));
+            return;
+        }
+        catch (Exception e)
+        {
+            // A fault of the client itself: still one answer, so no waiting pop-up stays up.
+            string message = AccountMessages.Unavailable(e.Message);
+            _answers.Answer(() =>
+            {
+                _log.Error($"{what}: {e}");
+                onError(new ServiceError(message));
+            });
+            return;
+        }
+        _answers.Answer(() =>
         {
             apply?.Invoke(result);
             onSuccess(result);
