@@ -1,4 +1,5 @@
 using Huerta.ServerApi;
+using Microsoft.Extensions.DependencyInjection;
 using Npgsql;
 
 namespace Huerta.Server.Tests;
@@ -42,6 +43,40 @@ public sealed class InstanceTests(ServerFixture fixture) : ServerTest(fixture)
                 await server.DisposeAsync();
             }
         }
+    }
+
+    [Fact]
+    public async Task Tidying_removes_expired_sessions_and_old_counters_and_keeps_live_ones()
+    {
+        var live = Fixture.NewClient();
+        await live.NewAccount();
+        var old = Fixture.NewClient();
+        await old.NewAccount();
+        await Fixture.NewClient().Login(Fixture.NewEmail(), "wrong-password"); // a counter of this window
+        await using var db = new NpgsqlConnection(Fixture.Database.ConnectionString);
+        await db.OpenAsync();
+        await using (var age = new NpgsqlCommand("UPDATE sessions SET expires_at = now() - interval '1 day' WHERE token_hash = @hash", db))
+        {
+            age.Parameters.AddWithValue("hash", Token.Hash(old.Token!));
+            Assert.Equal(1, await age.ExecuteNonQueryAsync());
+        }
+        await using (var counter = new NpgsqlCommand("INSERT INTO rate_limits VALUES ('address:old', now() - interval '3 days', 9)", db))
+        {
+            await counter.ExecuteNonQueryAsync();
+        }
+
+        var tidy = Fixture.Server.App.Services.GetServices<Microsoft.Extensions.Hosting.IHostedService>().OfType<StartAndTidy>().Single();
+        await tidy.Tidy(CancellationToken.None);
+
+        await using var left = new NpgsqlCommand(
+            "SELECT (SELECT count(*) FROM sessions WHERE token_hash = @old), (SELECT count(*) FROM sessions WHERE token_hash = @live), " +
+            "(SELECT count(*) FROM rate_limits WHERE bucket = 'address:old'), (SELECT count(*) FROM rate_limits WHERE window_start > now() - interval '1 hour')", db);
+        left.Parameters.AddWithValue("old", Token.Hash(old.Token!));
+        left.Parameters.AddWithValue("live", Token.Hash(live.Token!));
+        await using var reader = await left.ExecuteReaderAsync();
+        await reader.ReadAsync();
+        Assert.Equal((0L, 1L, 0L), (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
+        Assert.True(reader.GetInt64(3) > 0);
     }
 
     [Fact]

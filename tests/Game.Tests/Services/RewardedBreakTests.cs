@@ -101,3 +101,26 @@ public sealed class RewardedBreakTests
         Assert.False(first.IsDestroyed);
     }
 }
+
+public sealed class BreakCardContentTests
+{
+    [Fact]
+    public void A_break_shows_tips_and_things_not_found_yet_but_never_a_thing_found()
+    {
+        using var game = new GameWorld();
+        var entries = CollectionEntry.All().ToList();
+        foreach (var found in entries.Skip(1))
+        {
+            Prefs.SetInt(found.FoundId, 1);
+        }
+        var random = new Random(4);
+        var picks = Enumerable.Range(0, 40).Select(_ => BreakCardContent.Pick(random)).ToList();
+        Assert.Contains(picks, p => p.HeadingKey == "BREAK_TIP");
+        var missing = picks.Where(p => p.HeadingKey == "BREAK_NOT_FOUND").ToList();
+        Assert.NotEmpty(missing);
+        Assert.All(missing, p => Assert.StartsWith(entries[0].Name.value, p.Text, StringComparison.Ordinal));
+
+        Prefs.SetInt(entries[0].FoundId, 1);
+        Assert.All(Enumerable.Range(0, 20).Select(_ => BreakCardContent.Pick(random)), p => Assert.Equal("BREAK_TIP", p.HeadingKey));
+    }
+}

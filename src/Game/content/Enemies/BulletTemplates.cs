@@ -19,7 +19,8 @@ public static class BulletTemplates
     {
         if (!Made.TryGetValue(attack, out var t))
         {
-            t = new Template("bullet-" + attack.BulletArt, root => Build(root, attack)) { Reuse = root => Reuse(root, attack) };
+            var look = Sprite.Get("bullets/" + attack.BulletArt + "_1");
+            t = new Template("bullet-" + attack.BulletArt, root => Build(root, attack)) { Reuse = root => Reuse(root, attack, look) };
             Made[attack] = t;
         }
         return t;
@@ -58,10 +59,10 @@ public static class BulletTemplates
     }
 
     // Everything a bullet's flight changes, back to what Build set.
-    private static void Reuse(GameObject root, RangedAttack attack)
+    private static void Reuse(GameObject root, RangedAttack attack, Sprite look)
     {
         var picture = root.GetComponent<SpriteRenderer>()!;
-        picture.Sprite = Sprite.Get("bullets/" + attack.BulletArt + "_1");
+        picture.Sprite = look;
         picture.Size = new Vector2(Size, Size);
         picture.Enabled = true;
         root.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
