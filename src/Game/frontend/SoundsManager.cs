@@ -48,6 +48,12 @@ public class SoundsManager : Behaviour
         _musicSource.Clip = _menuClip;
         _musicSource.Play();
         AudioListener.Volume = Prefs.GetFloat(SettingKeys.MasterVolume);
+        // The sliders show the stored volumes, so the sources play at them too; a volume never stored
+        // (a save made before the manager first ran) keeps the source's own level rather than silence.
+        if (Prefs.HasKey(SettingKeys.MusicVolume))
+            _musicSource.Volume = Prefs.GetFloat(SettingKeys.MusicVolume);
+        if (Prefs.HasKey(SettingKeys.EffectsVolume))
+            _effectsSource.Volume = Prefs.GetFloat(SettingKeys.EffectsVolume);
         _musicSource.Mute = Prefs.GetInt(SettingKeys.ActivateMusic) != 0;
         _effectsSource.Mute = Prefs.GetInt(SettingKeys.ActivateEffects) != 0;
     }

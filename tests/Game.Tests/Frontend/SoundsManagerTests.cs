@@ -47,11 +47,12 @@ public sealed class SoundsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_later_start_takes_the_overall_volume_and_mutes_but_keeps_the_scene_volumes()
+    public void A_later_start_takes_the_stored_volumes_and_mutes()
     {
         Prefs.SetInt(SettingKeys.NewGame, 1);
         Prefs.SetFloat(SettingKeys.MasterVolume, 0.4f);
         Prefs.SetFloat(SettingKeys.MusicVolume, 0.3f);
+        Prefs.SetFloat(SettingKeys.EffectsVolume, 0.6f);
         Prefs.SetInt(SettingKeys.ActivateMusic, 1);
         Prefs.SetInt(SettingKeys.ActivateEffects, 1);
         _world.Instantiate(ManagerTemplate(sceneVolume: 0.8f));
@@ -61,11 +62,25 @@ public sealed class SoundsManagerTests : IDisposable
         SoundsManager.instance.PlaySound(Tracks[0]);
 
         Assert.Equal(0.4f, AudioListener.Volume);
-        Assert.Equal(0.8f, music.Volume);
+        Assert.Equal(0.3f, music.Volume);
+        Assert.Equal(0.6f, SoundsManager.instance._effectsSource.Volume);
         Assert.True(music.Mute);
         Assert.Equal(0f, _audio.History[0].Volume);
         Assert.Equal(0f, LastVoice.Volume);
         Assert.Equal(0.3f, Prefs.GetFloat(SettingKeys.MusicVolume));
+    }
+
+    [Fact]
+    public void Volumes_never_stored_keep_the_sources_own_level()
+    {
+        Prefs.SetInt(SettingKeys.NewGame, 1);
+        Prefs.SetFloat(SettingKeys.MasterVolume, 1f);
+        _world.Instantiate(ManagerTemplate(sceneVolume: 0.8f));
+
+        _world.RunFrames(1);
+
+        Assert.Equal(0.8f, SoundsManager.instance._musicSource.Volume);
+        Assert.Equal(0.8f, SoundsManager.instance._effectsSource.Volume);
     }
 
     [Fact]
