@@ -5,7 +5,7 @@ namespace Huerta.Desktop;
 
 /// <summary>
 /// Writes one line to standard output when a run ends, so runs can be checked without a person:
-/// "run ended: win|death|time, score N, enemies left M". With --quit-after the program then quits.
+/// "run ended: win|death|time, score N, enemies left M, seed S" (S plays the same floor again with --seed). With --quit-after the program then quits.
 /// Lives for the whole program and listens only while it exists.
 /// </summary>
 public sealed class RunReport : Behaviour
@@ -16,7 +16,8 @@ public sealed class RunReport : Behaviour
     public static string Format(gameUI hud, int score)
     {
         string outcome = hud.win ? "win" : hud.TimeRanOut ? "time" : "death";
-        return string.Create(CultureInfo.InvariantCulture, $"run ended: {outcome}, score {score}, enemies left {Math.Max(0, hud.totalEnemigos)}");
+        int seed = RunSeeds.Of(hud.World).Current;
+        return string.Create(CultureInfo.InvariantCulture, $"run ended: {outcome}, score {score}, enemies left {Math.Max(0, hud.totalEnemigos)}, seed {seed}");
     }
 
     public static RunReport Attach(World world, CommandLine cl)

@@ -24,6 +24,7 @@ public sealed class ExplorerBot : IRunBot
     private DungeonGenerator? _floor;
     private double _replanAt;
     private Vector2 _lastSpot;
+    private int _centreReached = -1;
     private double _lastProgressAt;
     private double _backOffUntil;
     private int _backTurn = 1;
@@ -40,9 +41,12 @@ public sealed class ExplorerBot : IRunBot
     private readonly Dictionary<GameObject, double> _enemiesGivenUp = [];
     private Vector2? _lootTarget;
     private GameObject? _aimedAt;
+    private bool _engaging;
     private double _aimBlockedSince = -1;
     private const double GiveUpSeconds = 12.0;
     private const double BlockedAimSeconds = 1.2;
+    private const double StuckSeconds = 2.0;
+    private const double StuckPatienceLimit = 20.0;
 
     public void Think(World world, IBotControls controls)
     {
@@ -73,6 +77,9 @@ public sealed class ExplorerBot : IRunBot
             _enemiesGivenUp.Clear();
             _lootGivenUp.Clear();
             _aimedAt = null;
+            _visited.Clear();
+            _route.Clear();
+            _centreReached = -1;
             return;
         }
         if (hud.pausePanel is { ActiveSelf: true })
@@ -106,23 +113,32 @@ public sealed class ExplorerBot : IRunBot
         bool needy = player.stats.currentAmmo < 10 || player.stats.currentHealth < 50;
         if (needy && GoForLoot(world, player, here, controls))
         {
-            GiveUpLootIfStuck(here, now);
+            GiveUpLootIfStuck(player, here, now);
             return;
         }
         if (EngageEnemy(world, player, here, controls))
         {
-            MarkProgress(here, now);
+            // Shooting, or standing close to shoot, is progress; chasing one it never gets nearer to (its
+            // sight of it comes and goes as it turns) is being stuck: it leaves that enemy for a while.
+            if (_engaging)
+            {
+                MarkProgress(here, now);
+            }
+            else if (CheckStuck(player, here, now) && _aimedAt is { } chased)
+            {
+                _enemiesGivenUp[chased] = now + GiveUpSeconds;
+            }
             return;
         }
         // Like a player, it is curious: with no enemy in sight it takes whatever item it sees.
         if (GoForLoot(world, player, here, controls))
         {
-            GiveUpLootIfStuck(here, now);
+            GiveUpLootIfStuck(player, here, now);
             return;
         }
         var target = NextWaypoint(here);
         Steer(player, here, target, controls, walk: true);
-        CheckStuck(here, now);
+        CheckStuck(player, here, now);
     }
 
     /// <summary>A very first start: the suggested language, then the terms accepted.</summary>
@@ -176,6 +192,7 @@ public sealed class ExplorerBot : IRunBot
         if ((player.stats.currentAmmo < weapon.spend && !ui.isHand) || (ui.isHand && player.stats.currentAmmo >= Math.Max(1, weapon.Savespend) && !player.weapon.isCooldown))
         {
             controls.ChangeWeapon();
+            _engaging = true;
             return true;
         }
         var at = best.Transform.Position;
@@ -183,6 +200,7 @@ public sealed class ExplorerBot : IRunBot
         bool close = bestDistance <= Math.Min(weapon.weaponDistance * 0.8f, CloseRange);
         float error = Steer(player, here, new Vector2(at.X, at.Y), controls, walk: !close);
         bool onTarget = CrosshairOnEnemy(player, weapon.weaponDistance);
+        _engaging = onTarget || close;
         if (!player.weapon.isCooldown && onTarget)
         {
             controls.Shoot();
@@ -224,7 +242,10 @@ public sealed class ExplorerBot : IRunBot
         float bestDistance = LootRange;
         foreach (var item in _loot)
         {
-            Consider(item.Transform.Position);
+            if (!KnownToSlow(item))
+            {
+                Consider(item.Transform.Position);
+            }
         }
         foreach (var weapon in _weapons)
         {
@@ -256,6 +277,13 @@ public sealed class ExplorerBot : IRunBot
             bestDistance = d;
         }
     }
+
+    /// <summary>
+    /// An item it has learnt to leave: one that slows its walk or its shots for the rest of the run, when its
+    /// own picture shows (under the mystery picture it cannot tell).
+    /// </summary>
+    private static bool KnownToSlow(Item item) =>
+        item is Antartida or Libros or pan or oxido && (item.icon is null || item.iconMisterioso is null || item.icon.Sprite != item.iconMisterioso);
 
     /// <summary>The shot would hit an enemy (or an enemy's bullet) now.</summary>
     private static bool CrosshairOnEnemy(Player player, float range)
@@ -325,7 +353,13 @@ public sealed class ExplorerBot : IRunBot
             _replanAt = now + 3.0;
             PlanRoute(floor, cell);
         }
-        while (_route.Count > 0 && _route.Peek() == cell && Vector2.Distance(here, Centre(floor, cell)) < 1.2f)
+        if (cell != _centreReached && Vector2.Distance(here, Centre(floor, cell)) < 1.2f)
+        {
+            _centreReached = cell;
+        }
+        // A cell whose centre it has reached is passed: a route drawn again on the way out of it must not
+        // send it back to the centre (turning round there and back, it never left the room).
+        while (_route.Count > 0 && _route.Peek() == cell && cell == _centreReached)
         {
             _route.Dequeue();
         }
@@ -437,27 +471,35 @@ public sealed class ExplorerBot : IRunBot
     private Random Choices(World world) => _random ??= new Random(world.Random.Seed ?? 0);
 
     /// <summary>Walking to loot: stuck on the way (a jamb between), it leaves that loot for a while.</summary>
-    private void GiveUpLootIfStuck(Vector2 here, double now)
+    private void GiveUpLootIfStuck(Player player, Vector2 here, double now)
     {
-        if (CheckStuck(here, now) && _lootTarget is { } spot)
+        if (CheckStuck(player, here, now) && _lootTarget is { } spot)
         {
             _lootGivenUp[spot] = now + GiveUpSeconds;
         }
     }
 
-    /// <summary>Backs off when it has not moved for two seconds; true when it just did.</summary>
-    private bool CheckStuck(Vector2 here, double now)
+    /// <summary>
+    /// Backs off when it has not moved for two seconds (longer while an item slows its walk, so a slow walk
+    /// is not taken for a wall); true when it just did.
+    /// </summary>
+    private bool CheckStuck(Player player, Vector2 here, double now)
     {
         if (Vector2.Distance(here, _lastSpot) > 0.4f)
         {
             MarkProgress(here, now);
             return false;
         }
-        if (now - _lastProgressAt > 2.0)
+        // The walk goes with the square of the speed setting.
+        float slowdown = Tuning.MoveSpeed / Math.Max(MathF.Abs(player.move.moveSpeedMobile), 0.1f);
+        double patience = Math.Min(StuckPatienceLimit, StuckSeconds * Math.Max(1.0, slowdown * slowdown));
+        if (now - _lastProgressAt > patience)
         {
             _backOffUntil = now + 0.6;
             _backTurn = Choices(_floor!.World).Next(0, 2) == 0 ? -1 : 1;
             _route.Clear();
+            // Stuck on the way out (a jamb), it goes back by the room's centre.
+            _centreReached = -1;
             MarkProgress(here, now);
             return true;
         }
