@@ -204,6 +204,3 @@ public sealed record CommandLine
         throw new UsageException($"--size wants WIDTHxHEIGHT (at least 320x200), not '{v}'");
     }
 }
-
-/// <summary>A bad command line: the program prints the message and exits with code 2.</summary>
-public sealed class UsageException(string message) : Exception(message);

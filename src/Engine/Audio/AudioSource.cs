@@ -91,13 +91,3 @@ public sealed class AudioSource : Component
 
     private bool IsAttached => !IsDestroyed;
 }
-
-/// <summary>The global listener volume (0..1) that scales every sound.</summary>
-public static class AudioListener
-{
-    public static float Volume
-    {
-        get => World.Current.Audio.ListenerVolume;
-        set => World.Current.Audio.ListenerVolume = Math.Clamp(value, 0f, 1f);
-    }
-}

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Huerta.Engine;
 
-/// <summary>A rectangle in screen pixels, origin at the top left, Y down.</summary>
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
-    public bool Contains(Vector2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
-}
-
 public enum TextAlign
 {
     UpperLeft, UpperCenter, UpperRight,
@@ -57,17 +48,4 @@ public interface IUiPainter
 
     void PushClip(RectF rect);
     void PopClip();
-}
-
-/// <summary>Paints nothing; measures text as half the font size per character.</summary>
-public sealed class NullUiPainter : IUiPainter
-{
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
-    public void FillRect(RectF rect, Color color) { }
-    public void DrawRectOutline(RectF rect, Color color, float thickness) { }
-    public void DrawSprite(Sprite sprite, RectF rect, Color tint, FillMethod fill = FillMethod.None, float fillAmount = 1f, bool clockwise = true) { }
-    public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) { }
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
-    public void PushClip(RectF rect) { }
-    public void PopClip() { }
 }

@@ -26,9 +26,3 @@ public sealed class SkyMaterial
 
     public bool HasProperty(string name) => _floats.ContainsKey(name);
 }
-
-/// <summary>Gives the camera on the same object its own sky instead of <see cref="RenderSettings.Skybox"/>.</summary>
-public sealed class Skybox : Component
-{
-    public SkyMaterial? Material { get; set; }
-}

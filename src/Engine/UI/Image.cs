@@ -71,9 +71,3 @@ public class Image : Graphic, ISpriteTarget
     /// <summary>The rectangle's centre in window pixels.</summary>
     public Vector2 ScreenCenter => Rect.ScreenRect.Center;
 }
-
-/// <summary>A background panel: a translucent white image unless told otherwise.</summary>
-public sealed class Panel : Image
-{
-    public Panel() => Color = new Color(1f, 1f, 1f, 0.39f);
-}

@@ -30,9 +30,6 @@ internal static class UiEvents
     }
 }
 
-/// <summary>One pointer (a finger, or the mouse as a touch) as a widget sees it. Positions in window pixels.</summary>
-public readonly record struct PointerEventData(int PointerId, Vector2 Position, Vector2 Delta, Vector2 PressPosition);
-
 /// <summary>A UI part that takes pointer presses. The topmost raycast target under a press finds the nearest handler on itself or its parents.</summary>
 public interface IPointerHandler
 {
@@ -68,21 +65,4 @@ public abstract class UiElement : Behaviour
 
     /// <summary>Whether a screen point hits this element.</summary>
     protected internal virtual bool HitTest(Vector2 screenPoint) => Rect.ScreenRect.Contains(screenPoint);
-}
-
-/// <summary>An element with a colour: images and labels.</summary>
-public abstract class Graphic : UiElement, IColorTarget
-{
-    public Color Color { get; set; } = Color.White;
-
-    /// <summary>Whether presses stop at this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
-
-    public override bool IsRaycastTarget => RaycastTarget;
-
-    /// <summary>The tint a selectable applies for its state (normal, highlighted, pressed, disabled).</summary>
-    internal Color Tint { get; set; } = Color.White;
-
-    /// <summary>Colour as drawn: <see cref="Color"/> times the state tint.</summary>
-    public Color DrawnColor => Color * Tint;
 }

@@ -1,6 +1,6 @@
-using Xunit;
+using Huerta.Engine;
 
-namespace Huerta.Engine.Tests.Audio;
+namespace Huerta.Game.Tests.Player;
 
 /// <summary>The definitions the game ships, rendered as the game renders them.</summary>
 public sealed class GameSoundsTests

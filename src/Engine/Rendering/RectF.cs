@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Huerta.Engine;
+
+/// <summary>A rectangle in screen pixels, origin at the top left, Y down.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+    public float Bottom => Y + Height;
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+    public bool Contains(Vector2 p) => p.X >= X && p.X < Right && p.Y >= Y && p.Y < Bottom;
+}
