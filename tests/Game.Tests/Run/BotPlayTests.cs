@@ -68,4 +68,27 @@ public sealed class BotPlayTests(ITestOutputHelper output)
         Assert.Equal(taken, item.IsDestroyed);
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Out_of_seeds_with_a_weapon_picked_up_while_the_hand_was_held_the_bot_reaches_the_hand_and_fights()
+    {
+        using var run = new RunFixture(seed: 5);
+        var world = run.World;
+        Autoplay.Install(world);
+        var player = run.Player;
+        run.Stats.currentAmmo = 0;
+        player.ui.changeWeapon();
+        world.Instantiate(WeaponTemplates.Pickup(WeaponCatalog.PeaShooter), player.Transform.Position, Quaternion.Identity);
+        Assert.True(world.RunUntil(() => Weapon.instance!.weaponNumber == WeaponCatalog.PeaShooter.Number, 1f));
+        Assert.True(player.ui.isHand);
+
+        var right = player.Transform.Right;
+        var at = player.Transform.Position + (3f * Vector3.Normalize(new Vector3(right.X, right.Y, 0)));
+        var enemy = world.Instantiate(EnemyTemplates.Tomato, at with { Z = EnemyTuning.GroundZ }, Quaternion.Identity).GetComponent<enemyStats>()!;
+        int health = enemy.Health;
+        world.RunSeconds(6f, 1f / 30f);
+        Assert.True(enemy.IsDestroyed || enemy.Health < health, "the bot never hurt the enemy");
+        Assert.Equal(0, Weapon.instance!.spend);
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

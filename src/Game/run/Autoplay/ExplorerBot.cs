@@ -46,6 +46,8 @@ public sealed class ExplorerBot : IRunBot
     private const double GiveUpSeconds = 12.0;
     private const double BlockedAimSeconds = 1.2;
     private const double StuckSeconds = 2.0;
+    private const double ChangeWaitSeconds = 0.5;
+    private double _changedAt = double.NegativeInfinity;
     private const double StuckPatienceLimit = 20.0;
 
     public void Think(World world, IBotControls controls)
@@ -188,9 +190,13 @@ public sealed class ExplorerBot : IRunBot
         }
         var weapon = Weapon.instance!;
         var ui = player.ui;
-        // Out of seeds: the hand costs nothing. Seeds again: back to the distance weapon.
-        if ((player.stats.currentAmmo < weapon.spend && !ui.isHand) || (ui.isHand && player.stats.currentAmmo >= Math.Max(1, weapon.Savespend) && !player.weapon.isCooldown))
+        // Out of seeds: the hand costs nothing. Seeds again: back to the distance weapon. The weapon in hand
+        // decides, not the button: a weapon picked up while the hand is held is in hand with the button still
+        // on the hand side, and with no seeds it takes two presses to reach the hand.
+        bool cannotFire = player.stats.currentAmmo < weapon.spend;
+        if ((cannotFire && now >= _changedAt + ChangeWaitSeconds) || (!cannotFire && ui.isHand && weapon.spend == 0 && player.stats.currentAmmo >= Math.Max(1, weapon.Savespend) && !player.weapon.isCooldown))
         {
+            _changedAt = now;
             controls.ChangeWeapon();
             _engaging = true;
             return true;
