@@ -37,12 +37,13 @@ public class pickupWeapon : Behaviour
         w.iconWeapon = weaponInfo.iconUI;
         if (player?.ui is { isHand: true } pui)
         {
-            // The change button's next press copies the saved set back: it must bring this weapon, not
-            // the one saved when the hand was taken.
+            // The picked-up weapon is in hand now, so the HUD leaves the hand: the change button offers the
+            // hand again and its next press takes it, saving this weapon to come back to.
             w.saved = w.current;
+            pui.isHand = false;
             if (pui.changeWeaponIcon is not null)
             {
-                pui.changeWeaponIcon.Sprite = weaponInfo.iconUI;
+                pui.changeWeaponIcon.Sprite = w.iconHand;
             }
         }
         w.updateAnim();

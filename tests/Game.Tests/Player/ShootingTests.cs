@@ -113,7 +113,7 @@ public sealed class ShootingTests : IDisposable
         Assert.False(decoy.IsDestroyed);
 
         var ui = _run.Player.ui;
-        ui.changeWeapon(); // holding the hand: the pickup's icon goes on the change button
+        ui.changeWeapon(); // holding the hand: the pickup leaves it, and the change button offers the hand again
         var spot = _run.Player.Transform.Position;
         var pickup = _run.World.Instantiate(WeaponTemplates.Pickup(def), spot, Quaternion.Identity);
         _run.World.RunSeconds(0.2f);
@@ -123,7 +123,8 @@ public sealed class ShootingTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(def.FoundId));
         Assert.Contains((def.AchievementId, 100d), _run.Games.Achievements);
         Assert.Equal(new LocalizedString("ITEM_OBTAINED").value + " " + def.Name.value, _run.Hud.itemTitle!.Value);
-        Assert.Same(def.IconSprite, ui.changeWeaponIcon!.Sprite);
+        Assert.False(ui.isHand);
+        Assert.Same(W.iconHand, ui.changeWeaponIcon!.Sprite);
         Assert.True(W.weaponsList[def.Number].ActiveSelf);
     }
 
@@ -143,13 +144,9 @@ public sealed class ShootingTests : IDisposable
         Assert.True(pickup.IsDestroyed);
         Assert.Equal(def.Number, W.weaponNumber);
 
-        // Change until the hand is in hand, then back: the weapon that comes back is the one picked up.
+        // Whatever was held before, one press takes the hand and the next brings back the weapon picked up.
         ui.changeWeapon();
-        if (!ui.isHand)
-        {
-            Assert.Equal(def.Number, W.weaponNumber);
-            ui.changeWeapon();
-        }
+        Assert.True(ui.isHand && W.isHand);
         Assert.Equal(WeaponCatalog.Hand.Number, W.weaponNumber);
         Assert.Same(def.IconSprite, ui.changeWeaponIcon!.Sprite);
         ui.changeWeapon();

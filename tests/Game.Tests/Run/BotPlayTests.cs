@@ -80,7 +80,7 @@ public sealed class BotPlayTests(ITestOutputHelper output)
         player.ui.changeWeapon();
         world.Instantiate(WeaponTemplates.Pickup(WeaponCatalog.PeaShooter), player.Transform.Position, Quaternion.Identity);
         Assert.True(world.RunUntil(() => Weapon.instance!.weaponNumber == WeaponCatalog.PeaShooter.Number, 1f));
-        Assert.True(player.ui.isHand);
+        Assert.False(player.ui.isHand); // the pickup left the hand: the change button offers it again
 
         var right = player.Transform.Right;
         var at = player.Transform.Position + (3f * Vector3.Normalize(new Vector3(right.X, right.Y, 0)));
