@@ -100,7 +100,8 @@ public static class GameHost
         {
             // Every sound is rendered on worker threads from the start, side by side, while the window opens
             // and the first scene is built; a clip asked for meanwhile is waited for, never rendered twice.
-            _ = ClipLibrary.PreloadAsync();
+            LaunchClock.Mark("world");
+            _ = ClipLibrary.PreloadAsync().ContinueWith(_ => LaunchClock.Mark("sounds ready"), TaskScheduler.Default);
             if (StartScene(world, cl) is not int scene)
             {
                 int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;
@@ -130,9 +131,11 @@ public static class GameHost
                 Console.Error.WriteLine($"huerta: {e.Message}");
                 return 1;
             }
+            LaunchClock.Mark("window");
             using (window)
             {
                 Start(world, cl, scene);
+                LaunchClock.Mark("scene built");
                 DesktopHost.Loop(window, options);
             }
             return world.App.ExitCode;
