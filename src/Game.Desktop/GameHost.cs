@@ -100,8 +100,10 @@ public static class GameHost
         {
             // Every sound is rendered on worker threads from the start, side by side, while the window opens
             // and the first scene is built; a clip asked for meanwhile is waited for, never rendered twice.
+            // A scene loaded behind the loading screen waits for the effects (the music is never waited for).
             LaunchClock.Mark("world");
             _ = ClipLibrary.PreloadAsync().ContinueWith(_ => LaunchClock.Mark("sounds ready"), TaskScheduler.Default);
+            world.Background.Follow("sounds", ClipLibrary.Store.EffectsReady);
             if (StartScene(world, cl) is not int scene)
             {
                 int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;

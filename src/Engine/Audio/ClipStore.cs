@@ -46,14 +46,11 @@ public sealed class ClipStore
             _ = Rendering.Value;
         }
 
-        /// <summary>Starts the rendering on <paramref name="scheduler"/> unless it has started already.</summary>
-        public void RenderInBackground(TaskScheduler scheduler)
-        {
-            if (Interlocked.CompareExchange(ref _started, 1, 0) == 0)
-            {
-                _ = Task.Factory.StartNew(() => Rendering.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler);
-            }
-        }
+        /// <summary>Starts the rendering on <paramref name="scheduler"/> unless it has started already (then null).</summary>
+        public Task? RenderInBackground(TaskScheduler scheduler) =>
+            Interlocked.CompareExchange(ref _started, 1, 0) == 0
+                ? Task.Factory.StartNew(() => Rendering.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler)
+                : null;
     }
 
     public ClipStore(string soundsFolder, Log? log = null)
@@ -76,8 +73,11 @@ public sealed class ClipStore
     /// <summary>Where the renderings of clips asked for with <see cref="GetLater"/> run: the thread pool unless set.</summary>
     public TaskScheduler BackgroundScheduler { get; init; } = TaskScheduler.Default;
 
-    /// <summary>Where errors go and where music is cached, taken on the calling thread (render threads have no world).</summary>
-    private readonly record struct LoadContext(Log? Log, string? Cache);
+    /// <summary>
+    /// Where errors go, where music is cached and whose end waits for a rendering in the background, taken on
+    /// the calling thread (render threads have no world).
+    /// </summary>
+    private readonly record struct LoadContext(Log? Log, string? Cache, BackgroundWork? Work);
 
     /// <summary>Where errors go; when null, the log of the world current on the calling thread (or standard error).</summary>
     public Log? Log { get; set; }
@@ -110,8 +110,13 @@ public sealed class ClipStore
         {
             return known.Clip;
         }
-        var entry = EntryOf(name, Resolve());
-        entry.RenderInBackground(BackgroundScheduler);
+        var context = Resolve();
+        var entry = EntryOf(name, context);
+        if (entry.RenderInBackground(BackgroundScheduler) is { } rendering)
+        {
+            // The rendering may write the music cache into the world's data folder: its end waits for it.
+            context.Work?.Track(rendering);
+        }
         return entry.Clip;
     }
 
@@ -136,19 +141,18 @@ public sealed class ClipStore
 
     public bool IsLoaded(string name) => _clips.TryGetValue(name, out var entry) && entry.Clip.IsReady;
 
-    /// <summary>How many of the effects (<see cref="EffectExtension"/>; music aside) are rendered, of how many there are.</summary>
+    private string[]? _effects;
+
+    /// <summary>How many of the effects (<see cref="EffectExtension"/>; music aside) are rendered, of how many there are. Allocates nothing after the first call.</summary>
     public (int Ready, int Total) EffectsReady()
     {
-        int ready = 0, total = 0;
-        foreach (string name in Names)
+        var effects = _effects ??= [.. Names.Where(n => FileOf(n) is { } path && path.EndsWith(EffectExtension, StringComparison.Ordinal))];
+        int ready = 0;
+        foreach (string name in effects)
         {
-            if (FileOf(name) is { } path && path.EndsWith(EffectExtension, StringComparison.Ordinal))
-            {
-                total++;
-                ready += IsLoaded(name) ? 1 : 0;
-            }
+            ready += IsLoaded(name) ? 1 : 0;
         }
-        return (ready, total);
+        return (ready, effects.Length);
     }
 
     /// <summary>Renders every clip not yet rendered, on several threads (clips are plain data).</summary>
@@ -161,7 +165,9 @@ public sealed class ClipStore
     public Task PreloadAsync()
     {
         var context = Resolve();
-        return Task.Run(() => PreloadWith(context));
+        var task = Task.Run(() => PreloadWith(context));
+        context.Work?.Track(task);
+        return task;
     }
 
     private void PreloadWith(LoadContext context)
@@ -343,7 +349,7 @@ public sealed class ClipStore
         var world = World.HasCurrent ? World.Current : null;
         string? cache = CacheFolder
             ?? (CacheInWorldData && world is { HasDataFolder: true } ? Path.Combine(world.Paths.CacheFolder, "sounds") : null);
-        return new LoadContext(Log ?? world?.Log, cache);
+        return new LoadContext(Log ?? world?.Log, cache, world?.Background);
     }
 
     /// <summary>Names stay inside the sounds folder: no rooted paths, no "..", no backslashes.</summary>

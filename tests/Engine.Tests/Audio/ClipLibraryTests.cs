@@ -75,8 +75,10 @@ public sealed class ClipLibraryTests : IDisposable
         LoggedErrors.Expect("bad.sfx");
         using var world = new World(new WorldOptions { LogToConsole = false });
         var store = new ClipStore(_dir);
+        Assert.Equal((0, 2), store.EffectsReady());
 
         await store.PreloadAsync();
+        Assert.Equal((2, 2), store.EffectsReady());
 
         Assert.True(store.IsLoaded("sfx/good") && store.IsLoaded("sfx/bad"));
         var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
@@ -213,6 +215,26 @@ public sealed class ClipLibraryTests : IDisposable
 
         Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
         Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public async Task A_world_ends_only_once_the_music_it_renders_into_its_data_folder_is_written()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string data = Path.Combine(_dir, "data");
+        var held = new HeldScheduler();
+        var store = new ClipStore(_dir) { CacheInWorldData = true, BackgroundScheduler = held };
+        var world = new World(new WorldOptions { DataFolder = data, LogToConsole = false });
+        store.GetLater("music/tiny");
+
+        var ending = Task.Run(world.Dispose);
+        Assert.NotSame(ending, await Task.WhenAny(ending, Task.Delay(300)));
+        held.RunAll();
+
+        await ending.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
