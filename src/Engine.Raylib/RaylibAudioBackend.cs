@@ -11,10 +11,11 @@ namespace Huerta.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly SilentAudioBackend _silent = new();
+    private readonly SilentAudioBackend _silent = new(keepHistory: false);
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<Sound> _clips = [];
     private readonly List<int> _finished = new(16);
+    private readonly Stack<Voice> _spare = new();
     private int _nextId = 1;
     private float _listener = 1f;
     private bool _open;
@@ -101,7 +102,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return _silent.Play(clip, volume, loop);
         }
-        var voice = new Voice { Loop = loop, Volume = volume, Waiting = clip };
+        // Ended voices' records are reused: playing a sound makes no garbage.
+        var voice = _spare.TryPop(out var spare) ? spare : new Voice();
+        voice.Loop = loop;
+        voice.Volume = volume;
+        voice.Waiting = clip;
         if (clip.IsReady)
         {
             Begin(voice);
@@ -127,10 +132,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             _silent.Stop(voice);
             return;
         }
-        if (_voices.Remove(voice, out var v) && v.Waiting is null)
+        if (_voices.Remove(voice, out var v))
         {
-            RL.StopSound(v.Sound);
-            RL.UnloadSoundAlias(v.Sound);
+            if (v.Waiting is null)
+            {
+                RL.StopSound(v.Sound);
+                RL.UnloadSoundAlias(v.Sound);
+            }
+            v.Waiting = null;
+            _spare.Push(v);
         }
     }
 
@@ -189,6 +199,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (_voices.Remove(id, out var v) && v.Waiting is null)
             {
                 RL.UnloadSoundAlias(v.Sound);
+                _spare.Push(v);
             }
         }
     }
