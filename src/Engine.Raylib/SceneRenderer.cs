@@ -11,7 +11,7 @@ namespace Huerta.Engine.Raylib;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const string CutoutShader = """
+    internal const string CutoutShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -32,12 +32,18 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly TextureStore _textures;
     private Shader _cutout;
+    // The frame's sprites with the pose each is drawn at, and their drawing order (indices sorted far to near).
     private float[] _sortKeys = new float[256];
+    private int[] _order = new int[256];
     private SpriteRenderer[] _sorted = new SpriteRenderer[256];
+    private Matrix4x4[] _spritePoses = new Matrix4x4[256];
     private bool _disposed;
     private Model _sky;
 
     public SceneRenderer(TextureStore textures) => _textures = textures;
+
+    /// <summary>Told of every draw this renderer makes, with its raylib arguments (the render benchmark records them); null for none.</summary>
+    public ISceneDrawObserver? Observer { get; set; }
 
     /// <summary>The camera pose of the last frame drawn (raylib space), for tests and debugging.</summary>
     public Camera3D LastCamera { get; private set; }
@@ -59,10 +65,13 @@ public sealed class SceneRenderer : IDisposable
         if (cam is null)
         {
             RL.ClearBackground(RColor.Black);
+            Observer?.Cleared(RColor.Black);
             SpritesDrawn = 0;
             return;
         }
-        RL.ClearBackground(ToRaylib(cam.BackgroundColor));
+        var background = ToRaylib(cam.BackgroundColor);
+        RL.ClearBackground(background);
+        Observer?.Cleared(background);
         if (_cutout.Id == 0)
         {
             _cutout = RL.LoadShaderFromMemory(null, CutoutShader);
@@ -86,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, Math.Max(near * 2f, cam.Far));
         RL.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
+        Observer?.Viewed(view, near, Math.Max(near * 2f, cam.Far));
 
         PrepareTextures(list);
 
@@ -177,10 +187,11 @@ public sealed class SceneRenderer : IDisposable
         _wanted.Clear();
     }
 
-    private static int SpritePixels(SpriteRenderer s)
+    private static int SpritePixels(SpriteRenderer s) => SpritePixels(s.Size, s.Transform.LossyScale);
+
+    private static int SpritePixels(Vector2 size, Vector3 scale)
     {
-        var scale = s.Transform.LossyScale;
-        float longest = Math.Max(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+        float longest = Math.Max(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
         return Math.Min(512, Math.Max(64, (int)(longest * 128f)));
     }
 
@@ -229,6 +240,7 @@ public sealed class SceneRenderer : IDisposable
         // The sphere is built once; turning the sky turns its model about the vertical. Raylib's space is the
         // game's mirrored, so a turn about the game's Z is the opposite turn about raylib's.
         tint.A = 255;
+        Observer?.Sky(tex, Space.ToRaylib(center), -turn, radius, tint);
         RL.DrawModelEx(_sky, Space.ToRaylib(center), Space.ToRaylib(Vector3.UnitZ), -turn, new Vector3(radius), tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -236,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A unit sphere seen from inside, the panorama wrapped once around it (u a full turn, v = 0 straight up).</summary>
-    private static unsafe Mesh BuildSkyMesh()
+    internal static unsafe Mesh BuildSkyMesh()
     {
         int columns = SkySegments + 1;
         int vertices = (SkyRings + 1) * columns;
@@ -333,12 +345,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One textured rectangle: centre c with half-axes r (picture right) and u (picture up), in local space.</summary>
-    private static void Face(Texture2D tex, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
+    private void Face(Texture2D tex, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
     {
         var tl = Space.ToRaylib(Vector3.Transform(c - r + u, m));
         var bl = Space.ToRaylib(Vector3.Transform(c - r - u, m));
         var br = Space.ToRaylib(Vector3.Transform(c + r - u, m));
         var tr = Space.ToRaylib(Vector3.Transform(c + r + u, m));
+        Observer?.Face(tex, color, tl, bl, br, tr, tiling);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -365,7 +378,9 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            float depth = Vector3.Dot(s.Transform.DrawPosition - camPos, camForward);
+            // The draw pose is worked out once: sorting and drawing both read it.
+            var pose = s.Transform.DrawMatrix;
+            float depth = Vector3.Dot(pose.Translation - camPos, camForward);
             if (depth < 0f && s.Billboard)
             {
                 continue;
@@ -374,42 +389,47 @@ public sealed class SceneRenderer : IDisposable
             {
                 Array.Resize(ref _sorted, n * 2);
                 Array.Resize(ref _sortKeys, n * 2);
+                Array.Resize(ref _order, n * 2);
+                Array.Resize(ref _spritePoses, n * 2);
             }
             // Farthest first: sort by the negated depth.
             _sortKeys[n] = -(depth + s.SortOffset);
+            _order[n] = n;
             _sorted[n] = s;
+            _spritePoses[n] = pose;
             n++;
         }
-        Array.Sort(_sortKeys, _sorted, 0, n);
+        Array.Sort(_sortKeys, _order, 0, n);
         var camUp = view.Up;
         for (int i = 0; i < n; i++)
         {
-            DrawSprite(_sorted[i], view, camUp);
-            _sorted[i] = null!;
+            int k = _order[i];
+            DrawSprite(_sorted[k], _spritePoses[k], view, camUp);
         }
+        Array.Clear(_sorted, 0, n);
         SpritesDrawn = n;
     }
 
-    private void DrawSprite(SpriteRenderer s, Camera3D view, Vector3 camUp)
+    private void DrawSprite(SpriteRenderer s, in Matrix4x4 pose, Camera3D view, Vector3 camUp)
     {
-        var t = s.Transform;
-        var scale = t.LossyScale;
+        var scale = s.Transform.LossyScale;
         var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
-        var tex = _textures.Get(s.Sprite!, SpritePixels(s));
+        var tex = _textures.Get(s.Sprite!, SpritePixels(s.Size, scale));
         var color = ToRaylib(s.Color);
         if (s.Billboard)
         {
             var src = s.FlipX ? new Rectangle(tex.Width, 0, -tex.Width, tex.Height) : new Rectangle(0, 0, tex.Width, tex.Height);
             // Raylib places the origin from the quad's top-left in its own up direction: pivot (0,0) is the bottom left.
             var origin = new Vector2(s.Pivot.X * size.X, s.Pivot.Y * size.Y);
-            RL.DrawBillboardPro(view, tex, src, Space.ToRaylib(t.DrawPosition), camUp, size, origin, 0f, color);
+            var at = Space.ToRaylib(pose.Translation);
+            Observer?.Billboard(tex, src, at, camUp, size, origin, color);
+            RL.DrawBillboardPro(view, tex, src, at, camUp, size, origin, 0f, color);
             return;
         }
-        var m = t.DrawMatrix;
         var c = new Vector3((0.5f - s.Pivot.X) * s.Size.X, (0.5f - s.Pivot.Y) * s.Size.Y, 0f);
         var r = Vector3.UnitX * (s.Size.X * 0.5f * (s.FlipX ? -1f : 1f));
         var u = Vector3.UnitY * (s.Size.Y * 0.5f);
-        Face(tex, color, m, c, r, u, Vector2.One);
+        Face(tex, color, pose, c, r, u, Vector2.One);
     }
 
     internal static RColor ToRaylib(Engine.Color c) => new(
