@@ -55,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticGeometry _static;
     private uint _lastFaceTexture;
     private int _faceDrawCalls;
+    private int _faces;
 
     /// <summary>
     /// Keeps boxes and quads that stay put in meshes built once per cell of space and picture (on by default);
@@ -74,6 +75,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticGroupsCulled => _static.GroupsCulled;
 
+    /// <summary>Meshes of settled boxes and quads drawn in the last frame (one per group and picture).</summary>
+    public int StaticMeshesDrawn => _static.MeshesDrawn;
+
     /// <summary>Groups built (or built again after a change) so far.</summary>
     public long StaticGroupBuilds => _static.Builds;
 
@@ -82,6 +86,12 @@ public sealed class SceneRenderer : IDisposable
     /// drawn face by face needs another texture than the face before it.
     /// </summary>
     public int GeometryDrawCalls { get; private set; }
+
+    /// <summary>Time the boxes and quads took to hand to raylib in the last frame (CPU side), for benchmarks.</summary>
+    public double GeometryMicroseconds { get; private set; }
+
+    /// <summary>Box and quad faces drawn one by one in the last frame (each sets its texture).</summary>
+    public int FacesDrawn { get; private set; }
 
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn { get; private set; }
@@ -142,9 +152,11 @@ public sealed class SceneRenderer : IDisposable
         RL.BeginShaderMode(_cutout);
         // Boxes and quads that stay put are drawn by their group's meshes; the rest face by face.
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        long geometryStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _static.BeginFrame();
         _lastFaceTexture = 0;
         _faceDrawCalls = 0;
+        _faces = 0;
         var quads = list.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
@@ -165,6 +177,8 @@ public sealed class SceneRenderer : IDisposable
         }
         _culled += _static.Draw(new ViewVolume(pos, camRotation, tanHalf, aspect, cone.Far), _cutout);
         GeometryDrawCalls = _faceDrawCalls + _static.MeshesDrawn;
+        FacesDrawn = _faces;
+        GeometryMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(geometryStart).TotalMicroseconds;
         Culled = _culled;
         DrawSprites(list, view, pos, forward);
         RL.EndShaderMode();
@@ -392,6 +406,7 @@ public sealed class SceneRenderer : IDisposable
     // Raylib starts a new draw call whenever a face needs another texture than the one before it.
     private void CountFace(Texture2D tex)
     {
+        _faces++;
         if (tex.Id != _lastFaceTexture)
         {
             _lastFaceTexture = tex.Id;

@@ -153,6 +153,7 @@ public sealed class StaticGeometryTests(WindowFixture fx)
     [WindowTheory]
     [InlineData(0f, 1)]
     [InlineData(40f, 2)]
+    [InlineData(70f, 2)]
     [InlineData(180f, 1)]
     [InlineData(225f, 2)]
     public void Rooms_out_of_view_are_left_out_and_every_room_in_view_is_drawn(float heading, int inView)
@@ -172,7 +173,8 @@ public sealed class StaticGeometryTests(WindowFixture fx)
             Assert.Equal(4, scene.StaticGroups);
             Assert.Equal(inView, scene.StaticGroupsDrawn);
             Assert.Equal(4 - inView, scene.StaticGroupsCulled);
-            // Nothing in view was left out: the picture is the one drawn face by face, box by box.
+            // Nothing in view was left out, not even a room seen only by a corner (heading 70): the picture is
+            // the one drawn face by face, box by box.
             Assert.True(faces.Find(c => c.R + c.G + c.B > 0).Count > 1000, "no room in view");
             Assert.Equal(0, cached.Differences(faces, 0));
 
