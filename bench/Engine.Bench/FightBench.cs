@@ -75,7 +75,8 @@ public static class FightBench
         string dir = Path.Combine(Path.GetTempPath(), "huerta-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5 });
+            // Sounds play into a backend that keeps no history, as the game's sound device does.
+            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5, Audio = new SilentAudioBackend(keepHistory: false) });
             GameScenes.Register(world);
             var bot = new CountingBot(new ExplorerBot());
             Autoplay.Install(world, bot);

@@ -3,10 +3,15 @@ using Huerta.Bench;
 
 // A plain harness: each benchmark warms up, then reports time and bytes allocated per operation.
 // Run: dotnet run -c Release --project bench/Engine.Bench [name ...]
-// Also: render-audio OUTDIR writes every game sound as a WAV file for listening checks.
+// Also: render-audio OUTDIR writes every game sound as a WAV file for listening checks;
+// render-ab [blocks] [frames] compares the drawn frame with bare raylib calls (needs a display).
 if (args.Length == 2 && args[0] == "render-audio")
 {
     return AudioBench.RenderAll(args[1]);
+}
+if (args.Length > 0 && args[0] == "render-ab")
+{
+    return RenderAbBench.Run(args[1..]);
 }
 var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {

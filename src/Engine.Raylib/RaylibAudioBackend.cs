@@ -10,10 +10,11 @@ namespace Huerta.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly SilentAudioBackend _silent = new();
+    private readonly SilentAudioBackend _silent = new(keepHistory: false);
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<Sound> _clips = [];
     private readonly List<int> _finished = new(16);
+    private readonly Stack<Voice> _spare = new();
     private int _nextId = 1;
     private float _listener = 1f;
     private bool _open;
@@ -98,7 +99,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return _silent.Play(clip, volume, loop);
         }
         var source = Upload(clip);
-        var voice = new Voice { Sound = RL.LoadSoundAlias(source), Loop = loop, Volume = volume };
+        // Ended voices' records are reused: playing a sound makes no garbage.
+        var voice = _spare.TryPop(out var spare) ? spare : new Voice();
+        voice.Sound = RL.LoadSoundAlias(source);
+        voice.Loop = loop;
+        voice.Volume = volume;
         RL.SetSoundVolume(voice.Sound, volume);
         RL.PlaySound(voice.Sound);
         int id = _nextId++;
@@ -117,6 +122,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             RL.StopSound(v.Sound);
             RL.UnloadSoundAlias(v.Sound);
+            _spare.Push(v);
         }
     }
 
@@ -164,6 +170,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (_voices.Remove(id, out var v))
             {
                 RL.UnloadSoundAlias(v.Sound);
+                _spare.Push(v);
             }
         }
     }

@@ -142,15 +142,20 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         Rlgl.Vertex2f(rect.X + (u * rect.Width), rect.Y + (v * rect.Height));
     }
 
-    public void DrawText(string text, RectF rect, float fontSize, Engine.Color color, TextAlign align, bool wrap)
+    public void DrawText(string text, RectF rect, float fontSize, Engine.Color color, TextAlign align, bool wrap) =>
+        DrawText(text, int.MaxValue, rect, fontSize, color, align, wrap);
+
+    public void DrawText(string text, int length, RectF rect, float fontSize, Engine.Color color, TextAlign align, bool wrap)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f || color.A <= 0f)
+        if (string.IsNullOrEmpty(text) || length <= 0 || fontSize <= 0f || color.A <= 0f)
         {
             return;
         }
+        // The whole text's code points are cached once; a start of it draws a prefix of them.
         int[] cps = CodepointsOf(text);
         _font.Require(cps);
-        Layout(cps, fontSize, wrap ? rect.Width : float.PositiveInfinity);
+        int count = length >= text.Length ? cps.Length : CodepointCount(text.AsSpan(0, length));
+        Layout(cps, count, fontSize, wrap ? rect.Width : float.PositiveInfinity);
         float lineHeight = fontSize * LineSpacing;
         float blockHeight = (_lines.Count * lineHeight) - (lineHeight - fontSize);
         float y = align switch
@@ -163,7 +168,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         var rc = SceneRenderer.ToRaylib(color);
         fixed (int* p = cps)
         {
-            foreach (var (start, length, width) in _lines)
+            foreach (var (start, run, width) in _lines)
             {
                 float x = align switch
                 {
@@ -171,9 +176,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
                     TextAlign.UpperCenter or TextAlign.MiddleCenter or TextAlign.LowerCenter => rect.X + ((rect.Width - width) * 0.5f),
                     _ => rect.Right - width,
                 };
-                if (length > 0)
+                if (run > 0)
                 {
-                    RL.DrawTextCodepoints(font, p + start, length, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, 0f, rc);
+                    RL.DrawTextCodepoints(font, p + start, run, new Vector2(MathF.Round(x), MathF.Round(y)), fontSize, 0f, rc);
                 }
                 y += lineHeight;
             }
@@ -190,7 +195,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         }
         int[] cps = CodepointsOf(text);
         _font.Require(cps);
-        Layout(cps, fontSize, maxWidth > 0f ? maxWidth : float.PositiveInfinity);
+        Layout(cps, cps.Length, fontSize, maxWidth > 0f ? maxWidth : float.PositiveInfinity);
         float w = 0;
         foreach (var l in _lines)
         {
@@ -202,7 +207,8 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
     /// <summary>The lines of <paramref name="text"/> wrapped at <paramref name="maxWidth"/> (for tests and layout).</summary>
     public IReadOnlyList<(int Start, int Length, float Width)> LayoutLines(string text, float fontSize, float maxWidth)
     {
-        Layout(CodepointsOf(text), fontSize, maxWidth);
+        var cps = CodepointsOf(text);
+        Layout(cps, cps.Length, fontSize, maxWidth);
         return _lines;
     }
 
@@ -226,17 +232,30 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
         return cps;
     }
 
+    private static int CodepointCount(ReadOnlySpan<char> text)
+    {
+        int n = 0;
+        foreach (var _ in text.EnumerateRunes())
+        {
+            n++;
+        }
+        return n;
+    }
+
     private static bool IsWide(int c) => c is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
-    /// <summary>Greedy line breaking: at newlines, after spaces, between wide (Chinese) characters, and inside words longer than a line.</summary>
-    private void Layout(int[] cps, float size, float maxWidth)
+    /// <summary>
+    /// Greedy line breaking of the first <paramref name="count"/> code points: at newlines, after spaces, between
+    /// wide (Chinese) characters, and inside words longer than a line.
+    /// </summary>
+    private void Layout(int[] cps, int count, float size, float maxWidth)
     {
         _lines.Clear();
         int lineStart = 0;
         float width = 0;
         int breakAt = -1; // index after which the line may end
         float widthAtBreak = 0;
-        for (int i = 0; i < cps.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             int c = cps[i];
             if (c == '\n')
@@ -261,7 +280,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
                     float w = widthAtBreak;
                     _lines.Add((lineStart, end - lineStart, w));
                     int next = end;
-                    while (next < cps.Length && cps[next] == ' ')
+                    while (next < count && cps[next] == ' ')
                     {
                         next++;
                     }
@@ -293,7 +312,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter
             width += adv;
         }
         // Trailing spaces do not count toward the width used for alignment.
-        int endAll = cps.Length;
+        int endAll = count;
         float last = width;
         while (endAll > lineStart && cps[endAll - 1] == ' ')
         {

@@ -11,7 +11,7 @@ namespace Huerta.Engine.Raylib;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const string CutoutShader = """
+    internal const string CutoutShader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -42,6 +42,9 @@ public sealed class SceneRenderer : IDisposable
         _textures = textures;
         _static = new StaticGeometry(textures);
     }
+
+    /// <summary>Told of every draw this renderer makes, with its raylib arguments (the render benchmark records them); null for none.</summary>
+    public ISceneDrawObserver? Observer { get; set; }
 
     /// <summary>The camera pose of the last frame drawn (raylib space), for tests and debugging.</summary>
     public Camera3D LastCamera { get; private set; }
@@ -104,10 +107,13 @@ public sealed class SceneRenderer : IDisposable
         if (cam is null)
         {
             RL.ClearBackground(RColor.Black);
+            Observer?.Cleared(RColor.Black);
             SpritesDrawn = 0;
             return;
         }
-        RL.ClearBackground(ToRaylib(cam.BackgroundColor));
+        var background = ToRaylib(cam.BackgroundColor);
+        RL.ClearBackground(background);
+        Observer?.Cleared(background);
         if (_cutout.Id == 0)
         {
             _cutout = RL.LoadShaderFromMemory(null, CutoutShader);
@@ -131,6 +137,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, Math.Max(near * 2f, cam.Far));
         RL.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
+        Observer?.Viewed(view, near, Math.Max(near * 2f, cam.Far));
 
         PrepareTextures(list);
 
@@ -175,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawBox(b);
             }
         }
-        _culled += _static.Draw(new ViewVolume(pos, camRotation, tanHalf, aspect, cone.Far), _cutout);
+        _culled += _static.Draw(new ViewVolume(pos, camRotation, tanHalf, aspect, cone.Far), _cutout, Observer);
         GeometryDrawCalls = _faceDrawCalls + _static.MeshesDrawn;
         FacesDrawn = _faces;
         GeometryMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(geometryStart).TotalMicroseconds;
@@ -284,6 +291,7 @@ public sealed class SceneRenderer : IDisposable
         // The sphere is built once; turning the sky turns its model about the vertical. Raylib's space is the
         // game's mirrored, so a turn about the game's Z is the opposite turn about raylib's.
         tint.A = 255;
+        Observer?.Sky(tex, Space.ToRaylib(center), -turn, radius, tint);
         RL.DrawModelEx(_sky, Space.ToRaylib(center), Space.ToRaylib(Vector3.UnitZ), -turn, new Vector3(radius), tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -291,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A unit sphere seen from inside, the panorama wrapped once around it (u a full turn, v = 0 straight up).</summary>
-    private static unsafe Mesh BuildSkyMesh()
+    internal static unsafe Mesh BuildSkyMesh()
     {
         int columns = SkySegments + 1;
         int vertices = (SkyRings + 1) * columns;
@@ -424,9 +432,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One textured rectangle: centre c with half-axes r (picture right) and u (picture up), in local space.</summary>
-    private static void Face(Texture2D tex, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
+    private void Face(Texture2D tex, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
     {
         Corners(m, c, r, u, out var tl, out var bl, out var br, out var tr);
+        Observer?.Face(tex, color, tl, bl, br, tr, tiling);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -490,7 +499,9 @@ public sealed class SceneRenderer : IDisposable
             var src = s.FlipX ? new Rectangle(tex.Width, 0, -tex.Width, tex.Height) : new Rectangle(0, 0, tex.Width, tex.Height);
             // Raylib places the origin from the quad's top-left in its own up direction: pivot (0,0) is the bottom left.
             var origin = new Vector2(s.Pivot.X * size.X, s.Pivot.Y * size.Y);
-            RL.DrawBillboardPro(view, tex, src, Space.ToRaylib(t.DrawPosition), camUp, size, origin, 0f, color);
+            var at = Space.ToRaylib(t.DrawPosition);
+            Observer?.Billboard(tex, src, at, camUp, size, origin, color);
+            RL.DrawBillboardPro(view, tex, src, at, camUp, size, origin, 0f, color);
             return;
         }
         var m = t.DrawMatrix;

@@ -30,7 +30,6 @@ internal sealed class StaticGeometry : IDisposable
     private readonly Dictionary<DrawGroup, Group> _byMark = [];
     private readonly List<Group> _groups = new(64);
     private readonly Stack<Group> _spare = new();
-    private readonly List<Quad> _quads = new(512);
     private readonly List<Sprite?> _pictures = new(8);
     private Material _material;
     private bool _hasMaterial;
@@ -81,6 +80,7 @@ internal sealed class StaticGeometry : IDisposable
         public DrawGroup? Mark;
         public readonly List<Member> Members = new(16);
         public readonly List<(Sprite? Picture, Mesh Mesh)> Meshes = new(4);
+        public readonly List<Quad> Faces = new(64);
         public bool Dirty;
         public int Seen;
         public int Shown;
@@ -205,7 +205,7 @@ internal sealed class StaticGeometry : IDisposable
     /// Builds the groups that changed, lets go of emptied ones and draws those in <paramref name="view"/>;
     /// returns the number of shown members left out because their group lay outside it.
     /// </summary>
-    public int Draw(in ViewVolume view, Shader cutout)
+    public int Draw(in ViewVolume view, Shader cutout, ISceneDrawObserver? observer)
     {
         GroupsDrawn = 0;
         GroupsCulled = 0;
@@ -264,8 +264,34 @@ internal sealed class StaticGeometry : IDisposable
                 RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
                 MeshesDrawn++;
             }
+            if (observer is not null)
+            {
+                Tell(observer, g);
+            }
         }
         return culled;
+    }
+
+    // An observer sees the group's faces as the face-by-face path would hand them over.
+    private void Tell(ISceneDrawObserver observer, Group g)
+    {
+        for (int k = 0; k < g.Meshes.Count; k++)
+        {
+            var picture = g.Meshes[k].Picture;
+            var tex = picture is null ? _textures.White : _textures.Get(picture);
+            foreach (var f in g.Faces)
+            {
+                if (f.Picture == picture)
+                {
+                    observer.Face(tex, f.Color, f.TopLeft, f.BottomLeft, f.BottomRight, f.TopRight, f.Tiling);
+                }
+            }
+            // A picture split over several meshes is told once.
+            while (k + 1 < g.Meshes.Count && g.Meshes[k + 1].Picture == picture)
+            {
+                k++;
+            }
+        }
     }
 
     // Members no longer in the render list (destroyed, or their scene unloaded) were not seen this frame.
@@ -287,7 +313,8 @@ internal sealed class StaticGeometry : IDisposable
         g.Dirty = false;
         Builds++;
         Free(g);
-        _quads.Clear();
+        var faces = g.Faces;
+        faces.Clear();
         _pictures.Clear();
         g.Shown = 0;
         var min = new Vector3(float.MaxValue);
@@ -301,19 +328,19 @@ internal sealed class StaticGeometry : IDisposable
                 continue;
             }
             g.Shown++;
-            int first = _quads.Count;
+            int first = faces.Count;
             switch (m.Renderer)
             {
                 case BoxRenderer b:
-                    AddBox(b);
+                    AddBox(faces, b);
                     break;
                 case QuadRenderer q:
-                    AddQuad(q);
+                    AddQuad(faces, q);
                     break;
             }
-            for (int k = first; k < _quads.Count; k++)
+            for (int k = first; k < faces.Count; k++)
             {
-                var f = _quads[k];
+                var f = faces[k];
                 Grow(ref min, ref max, f.TopLeft);
                 Grow(ref min, ref max, f.BottomLeft);
                 Grow(ref min, ref max, f.BottomRight);
@@ -331,7 +358,6 @@ internal sealed class StaticGeometry : IDisposable
         {
             MakeMeshes(g, _pictures[p]);
         }
-        _quads.Clear();
         _pictures.Clear();
     }
 
@@ -341,37 +367,38 @@ internal sealed class StaticGeometry : IDisposable
         max = Vector3.Max(max, v);
     }
 
-    private void AddQuad(QuadRenderer q)
+    private static void AddQuad(List<Quad> faces, QuadRenderer q)
     {
         var m = q.Transform.DrawMatrix;
         var color = SceneRenderer.ToRaylib(q.Color);
         SceneRenderer.QuadFace(q, out var c, out var r, out var u, out var tiling);
-        Add(q.Sprite, color, m, c, r, u, tiling);
+        Add(faces, q.Sprite, color, m, c, r, u, tiling);
     }
 
-    private void AddBox(BoxRenderer b)
+    private static void AddBox(List<Quad> faces, BoxRenderer b)
     {
         var m = b.Transform.DrawMatrix;
         var color = SceneRenderer.ToRaylib(b.Color);
         for (int f = 0; f < 6; f++)
         {
             SceneRenderer.BoxFace(b, (BoxFace)f, out var c, out var r, out var u, out var tiling);
-            Add(b.GetFace((BoxFace)f), color, m, c, r, u, tiling);
+            Add(faces, b.GetFace((BoxFace)f), color, m, c, r, u, tiling);
         }
     }
 
-    private void Add(Sprite? picture, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
+    private static void Add(List<Quad> faces, Sprite? picture, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
     {
         SceneRenderer.Corners(m, c, r, u, out var tl, out var bl, out var br, out var tr);
-        _quads.Add(new Quad(picture, color, tl, bl, br, tr, tiling));
+        faces.Add(new Quad(picture, color, tl, bl, br, tr, tiling));
     }
 
-    private unsafe void MakeMeshes(Group g, Sprite? picture)
+    private static unsafe void MakeMeshes(Group g, Sprite? picture)
     {
+        var faces = g.Faces;
         int total = 0;
-        for (int i = 0; i < _quads.Count; i++)
+        for (int i = 0; i < faces.Count; i++)
         {
-            if (_quads[i].Picture == picture)
+            if (faces[i].Picture == picture)
             {
                 total++;
             }
@@ -392,11 +419,11 @@ internal sealed class StaticGeometry : IDisposable
             };
             for (int q = 0; q < n; q++)
             {
-                while (_quads[next].Picture != picture)
+                while (faces[next].Picture != picture)
                 {
                     next++;
                 }
-                var f = _quads[next++];
+                var f = faces[next++];
                 int v = q * 4;
                 Put(mesh.Vertices, v, f.TopLeft);
                 Put(mesh.Vertices, v + 1, f.BottomLeft);
@@ -460,6 +487,7 @@ internal sealed class StaticGeometry : IDisposable
                 m.Still = 0;
             }
             g.Members.Clear();
+            g.Faces.Clear();
             Free(g);
             g.Mark = null;
             _spare.Push(g);

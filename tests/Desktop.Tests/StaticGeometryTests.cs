@@ -1,7 +1,9 @@
 using System.Numerics;
+using Huerta.Bench;
 using Huerta.Engine;
 using Huerta.Engine.Raylib;
 using Xunit;
+using RL = Raylib_cs.Raylib;
 
 namespace Huerta.Desktop.Tests;
 
@@ -185,6 +187,41 @@ public sealed class StaticGeometryTests(WindowFixture fx)
             }
             fx.World.RunFrames(1);
             Assert.Equal(0, scene.StaticGroups);
+        });
+    }
+
+    [WindowFact]
+    public void A_frame_recorded_from_settled_rooms_replays_with_bare_calls_to_the_same_picture()
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            MakeRoom(Vector3.Zero);
+            MakeRoom(new Vector3(14, 0, 0));
+            LookFrom(new Vector3(-2.5f, -1f, -1f), 10f);
+            Settle();
+            var renderer = fx.Window.Scene;
+            var recording = new SceneRecording();
+            renderer.Observer = recording;
+            Raylib_cs.Color[] drawn;
+            try
+            {
+                RL.BeginDrawing();
+                renderer.Draw(fx.World);
+                drawn = ScreenPixels.Grab();
+                RL.EndDrawing();
+            }
+            finally
+            {
+                renderer.Observer = null;
+            }
+            Assert.Equal(2, renderer.StaticGroupsDrawn);
+            using var bare = new BareSceneReplay();
+            RL.BeginDrawing();
+            bare.Draw(recording, 0);
+            var replayed = ScreenPixels.Grab();
+            RL.EndDrawing();
+            Assert.Equal(0, ScreenPixels.Differences(drawn, replayed, 0));
         });
     }
 

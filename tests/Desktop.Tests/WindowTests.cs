@@ -336,4 +336,43 @@ public sealed class WindowTests(WindowFixture fx)
         });
         Assert.Equal(0, bytes);
     }
+
+    [WindowFact]
+    public void Text_typed_out_draws_as_its_start_alone_would_and_typing_it_makes_no_garbage()
+    {
+        const string message = "Squash every pest in the greenhouse before the countdown runs out, 欢迎来到菜园";
+        var (mismatched, bytes) = fx.Run(() =>
+        {
+            fx.Clear();
+            var canvas = UiFactory.CreateCanvas(fx.World);
+            var typed = UiFactory.CreateText(canvas.GameObject, "typed", message, 20, 20, 300, 300, 30, TextAlign.UpperLeft);
+            typed.Color = Huerta.Engine.Color.White;
+            typed.VisibleLength = message.Length;
+            fx.World.RunFrames(2);
+            // Cut at every few characters, so some cuts end inside a word that the whole text moves to the next line.
+            var mismatched = new List<int>();
+            for (int n = 1; n < message.Length; n += 4)
+            {
+                typed.Value = message;
+                typed.VisibleLength = n;
+                var start = fx.Capture();
+                typed.Value = message[..n];
+                typed.VisibleLength = int.MaxValue;
+                if (fx.Capture().Differences(start, 0) > 0)
+                {
+                    mismatched.Add(n);
+                }
+            }
+            typed.Value = message;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int n = 0; n <= message.Length; n++)
+            {
+                typed.VisibleLength = n;
+                fx.Window.Step(1f / 60f);
+            }
+            return (mismatched, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.Empty(mismatched);
+        Assert.Equal(0, bytes);
+    }
 }

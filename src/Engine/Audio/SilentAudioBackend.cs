@@ -1,30 +1,60 @@
 namespace Huerta.Engine;
 
-/// <summary>A backend that plays nothing but keeps track, so headless runs and tests behave like a real one.</summary>
-public sealed class SilentAudioBackend : IAudioBackend
+/// <summary>
+/// A backend that plays nothing but keeps track, so headless runs and tests behave like a real one. With a
+/// history (tests) it remembers every voice started; without one (a game with no sound device) it forgets
+/// ended voices and reuses their records, so playing sounds makes no garbage.
+/// </summary>
+public sealed class SilentAudioBackend(bool keepHistory = true) : IAudioBackend
 {
     public sealed class Voice
     {
-        public required int Id { get; init; }
-        public required AudioClip Clip { get; init; }
+        internal Voice(int id, AudioClip clip, float volume, bool loop) => Reset(id, clip, volume, loop);
+
+        public int Id { get; private set; }
+        public AudioClip Clip { get; private set; } = null!;
         public float Volume { get; set; }
-        public bool Loop { get; init; }
+        public bool Loop { get; private set; }
         public double Elapsed { get; set; }
-        public bool Playing { get; set; } = true;
+        public bool Playing { get; set; }
+
+        internal void Reset(int id, AudioClip clip, float volume, bool loop)
+        {
+            Id = id;
+            Clip = clip;
+            Volume = volume;
+            Loop = loop;
+            Elapsed = 0;
+            Playing = true;
+        }
     }
 
     private readonly List<Voice> _voices = [];
+    private readonly Stack<Voice> _spare = new();
     private int _nextId = 1;
 
     public bool IsAvailable => false;
     public float ListenerVolume { get; set; } = 1f;
 
-    /// <summary>Every voice started, in order, finished ones included (for tests).</summary>
+    /// <summary>True when every voice started is remembered (see <see cref="History"/>).</summary>
+    public bool KeepsHistory { get; } = keepHistory;
+
+    /// <summary>Every voice started, in order, finished ones included (for tests); without a history, the voices not yet ended.</summary>
     public IReadOnlyList<Voice> History => _voices;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        var v = new Voice { Id = _nextId++, Clip = clip, Volume = volume, Loop = loop };
+        int id = _nextId++;
+        Voice v;
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Reset(id, clip, volume, loop);
+            v = spare;
+        }
+        else
+        {
+            v = new Voice(id, clip, volume, loop);
+        }
         _voices.Add(v);
         if (_voices.Count > 4096)
         {
@@ -67,6 +97,29 @@ public sealed class SilentAudioBackend : IAudioBackend
                 v.Playing = false;
             }
         }
+        if (!KeepsHistory)
+        {
+            Forget();
+        }
+    }
+
+    /// <summary>Drops ended voices from the list, in order, keeping their records for reuse.</summary>
+    private void Forget()
+    {
+        int kept = 0;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Playing)
+            {
+                _voices[kept++] = v;
+            }
+            else
+            {
+                _spare.Push(v);
+            }
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 
     private Voice? Find(int id)

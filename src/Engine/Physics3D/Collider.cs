@@ -37,6 +37,26 @@ public abstract class Collider : Component
     /// <summary>World-space bounds (min, max) as of the last query.</summary>
     public (Vector3 Min, Vector3 Max) Bounds => (BoundsMin, BoundsMax);
 
+    /// <summary>
+    /// What a sphere query on <paramref name="layerMask"/> would say of this one shape, as it stands now, without
+    /// searching the world: the cheap form where a query only ever looks for one known shape.
+    /// </summary>
+    public bool TouchesSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers)
+    {
+        if (!Queryable(layerMask))
+        {
+            return false;
+        }
+        if (ShapeDirty || SyncedVersion != Transform.Version)
+        {
+            Refresh();
+            // The grid still files it where it was: the next query there files it anew.
+            ShapeDirty = true;
+            System?.OnShapeChanged();
+        }
+        return SphereTest(center, radius);
+    }
+
     internal bool Queryable(int layerMask) =>
         _enabled && !IsDestroyed && GameObject.ActiveInHierarchy && ((layerMask >> (GameObject.Layer & 31)) & 1) != 0;
 

@@ -30,10 +30,17 @@ public interface IUiPainter
     /// <summary>Draws text inside <paramref name="rect"/>; <paramref name="wrap"/> breaks lines at the rect's width.</summary>
     void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap);
 
+    /// <summary>
+    /// Draws the first <paramref name="length"/> characters (UTF-16 units) of <paramref name="text"/>, laid out
+    /// as that start alone would be. Painters that can should do it without cutting a new string.
+    /// </summary>
+    void DrawText(string text, int length, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) =>
+        DrawText(length >= text.Length ? text : text[..Math.Max(0, length)], rect, fontSize, color, align, wrap);
+
     /// <summary>Size of <paramref name="text"/> on one line at <paramref name="fontSize"/>.</summary>
     Vector2 MeasureText(string text, float fontSize);
 
-    /// <summary>Size of <paramref name="text"/> broken into lines at <paramref name="maxWidth"/>, as <see cref="DrawText"/> wraps it.</summary>
+    /// <summary>Size of <paramref name="text"/> broken into lines at <paramref name="maxWidth"/>, as <see cref="DrawText(string, RectF, float, Color, TextAlign, bool)"/> wraps it.</summary>
     Vector2 MeasureText(string text, float fontSize, float maxWidth)
     {
         var one = MeasureText(text, fontSize);

@@ -10,6 +10,7 @@ public sealed class NullUiPainter : IUiPainter
     public void DrawRectOutline(RectF rect, Color color, float thickness) { }
     public void DrawSprite(Sprite sprite, RectF rect, Color tint, FillMethod fill = FillMethod.None, float fillAmount = 1f, bool clockwise = true) { }
     public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) { }
+    public void DrawText(string text, int length, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) { }
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
     public void PushClip(RectF rect) { }
     public void PopClip() { }

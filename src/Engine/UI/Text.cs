@@ -10,6 +10,15 @@ public sealed class Text : Graphic
     }
 
     public string Value { get; set; } = "";
+
+    /// <summary>
+    /// How many characters (UTF-16 units) of <see cref="Value"/> are drawn, from its start: all of it when at
+    /// least its length. Text typed out over time grows this, so the string is set once, not once a character.
+    /// </summary>
+    public int VisibleLength { get; set; } = int.MaxValue;
+
+    /// <summary>The part of <see cref="Value"/> drawn (a new string while it is cut short: for checks, not for frames).</summary>
+    public string Shown => VisibleLength >= Value.Length ? Value : Value[..Math.Max(0, VisibleLength)];
     public float FontSize { get; set; } = 28f;
     public TextAlign Alignment { get; set; } = TextAlign.UpperLeft;
     public bool Wrap { get; set; } = true;
@@ -17,9 +26,10 @@ public sealed class Text : Graphic
     protected internal override void Paint(IUiPainter painter, RectF screen, float scale)
     {
         var c = DrawnColor;
-        if (c.A > 0f && Value.Length > 0)
+        int length = Math.Clamp(VisibleLength, 0, Value.Length);
+        if (c.A > 0f && length > 0)
         {
-            painter.DrawText(Value, screen, FontSize * scale, c, Alignment, Wrap);
+            painter.DrawText(Value, length, screen, FontSize * scale, c, Alignment, Wrap);
         }
     }
 }

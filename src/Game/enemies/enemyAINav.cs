@@ -29,6 +29,11 @@ public class enemyAINav : Behaviour
     public bool playerInAttackRange;
 
     private Action? _resetAttack;
+    private Transform? _sightOf;
+    private Collider? _sight;
+
+    // Working list of the one-time search for the player's sight (main thread only).
+    private static readonly List<Collider> Shapes = new(256);
 
     protected override void Awake()
     {
@@ -44,8 +49,8 @@ public class enemyAINav : Behaviour
             player = World.Find("Player")?.Transform;
         }
         var position = Transform.Position;
-        playerInSightRange = Physics.CheckSphere(position, sightRange, whatIsPlayer);
-        playerInAttackRange = Physics.CheckSphere(position, attackRange, whatIsPlayer);
+        playerInSightRange = PlayerWithin(position, sightRange);
+        playerInAttackRange = PlayerWithin(position, attackRange);
         if (!playerInSightRange && !playerInAttackRange)
         {
             Patroling();
@@ -58,6 +63,48 @@ public class enemyAINav : Behaviour
         {
             AttackPlayer();
         }
+    }
+
+    /// <summary>
+    /// The sphere test against the player's layers. The one shape there is the player's sight sphere, so it is
+    /// tested alone; a player without one, or other shapes on those layers when the player was found, go
+    /// through the world's query.
+    /// </summary>
+    private bool PlayerWithin(Vector3 position, float range)
+    {
+        if (!ReferenceEquals(_sightOf, player))
+        {
+            _sightOf = player;
+            _sight = FindSight();
+        }
+        return _sight is not null && !_sight.IsDestroyed ? _sight.TouchesSphere(position, range, whatIsPlayer) : Physics.CheckSphere(position, range, whatIsPlayer);
+    }
+
+    private Collider? FindSight()
+    {
+        if (player is null || player.IsDestroyed)
+        {
+            return null;
+        }
+        var shapes = Shapes;
+        shapes.Clear();
+        World.FindObjectsOfType(shapes, includeInactive: true);
+        Collider? only = null;
+        foreach (var c in shapes)
+        {
+            if (((whatIsPlayer >> (c.Layer & 31)) & 1) == 0)
+            {
+                continue;
+            }
+            if (only is not null || c.Transform.Root != player.Root)
+            {
+                only = null;
+                break;
+            }
+            only = c;
+        }
+        shapes.Clear();
+        return only;
     }
 
     private void Patroling()

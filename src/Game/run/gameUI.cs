@@ -153,9 +153,11 @@ public class gameUI : Behaviour
     /// </summary>
     public IEnumerator tutorial(string text)
     {
+        // The message is set once; the typing only shows more of it.
         if (tutorialText is not null)
         {
-            tutorialText.Value = "";
+            tutorialText.Value = text;
+            tutorialText.VisibleLength = 0;
         }
         double begin = Clock.TimeAsDouble;
         int shown = 0;
@@ -170,7 +172,7 @@ public class gameUI : Behaviour
                 }
                 if (tutorialText is not null)
                 {
-                    tutorialText.Value = text[..shown];
+                    tutorialText.VisibleLength = shown;
                 }
             }
             yield return null;

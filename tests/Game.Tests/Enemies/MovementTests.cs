@@ -196,4 +196,32 @@ public sealed class MovementTests : IDisposable
         _arena.World.RunSeconds(3f);
         Assert.True(gun.ShotsFired >= 1);
     }
+
+    [Fact]
+    public void A_navigating_enemy_senses_the_player_as_a_sphere_query_of_its_ranges_would_wherever_the_player_goes()
+    {
+        var player = _arena.AddPlayer(new Vector3(30f, 0, 0.26f));
+        player.GameObject.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Static;
+        var avocado = _arena.Spawn(EnemyTemplates.Avocado, new Vector3(0, 0, 0.26f));
+        avocado.GetComponent<NavMeshAgent>()!.Enabled = false;
+        avocado.GetComponent<enemyDistanceAttack>()!.Enabled = false;
+        var nav = avocado.GetComponent<enemyAINav>()!;
+        _arena.World.RunFrames(2);
+        var seen = new HashSet<(bool Sight, bool Attack)>();
+        // The player jumps across both ranges' edges, a little each frame, then back in one leap.
+        float far = nav.sightRange + 1f;
+        for (float d = Math.Max(0f, nav.attackRange - 1f); d < far; d += 0.05f)
+        {
+            foreach (float at in new[] { d, far + 5f })
+            {
+                player.Transform.Position = new Vector3(at * 0.8f, at * 0.6f, 0.26f);
+                _arena.World.Step(1f / 60f);
+                var here = avocado.Transform.Position;
+                Assert.Equal(Physics.CheckSphere(here, nav.sightRange, nav.whatIsPlayer), nav.playerInSightRange);
+                Assert.Equal(Physics.CheckSphere(here, nav.attackRange, nav.whatIsPlayer), nav.playerInAttackRange);
+                seen.Add((nav.playerInSightRange, nav.playerInAttackRange));
+            }
+        }
+        Assert.Equal([(false, false), (true, false), (true, true)], seen.Order());
+    }
 }

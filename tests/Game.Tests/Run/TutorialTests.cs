@@ -27,15 +27,15 @@ public sealed class TutorialTests
         for (int i = 0; i < keys.Length; i++)
         {
             string text = new LocalizedString(keys[i]).value;
-            Assert.StartsWith(hud.tutorialText!.Value, text);
+            Assert.StartsWith(hud.tutorialText!.Shown, text);
             Assert.Equal(hints[i], Hints(hud));
 
             // n characters take n typing pauses, one typing sound each; then the whole text stays 3 s.
             run.World.RunSeconds((text.Length * hud.typingSpeed) + 0.05f, Step);
-            Assert.Equal(text, hud.tutorialText.Value);
+            Assert.Equal(text, hud.tutorialText.Shown);
             Assert.Equal(text.Length, TypingSounds(run.World) - mark);
             run.World.RunSeconds(2.8f, Step);
-            Assert.Equal(text, hud.tutorialText.Value);
+            Assert.Equal(text, hud.tutorialText.Shown);
             Assert.Equal(hints[i], Hints(hud));
             Assert.Equal(0, run.World.Settings.GetInt(SettingKeys.Tutorial));
             Assert.False(hud.closeTutorialButton!.GameObject.ActiveSelf);
@@ -66,7 +66,7 @@ public sealed class TutorialTests
         int before = TypingSounds(run.World);
         hud.StartCoroutine(hud.tutorial(""));
         run.World.RunSeconds(2.9f, Step);
-        Assert.Equal("", hud.tutorialText!.Value);
+        Assert.Equal("", hud.tutorialText!.Shown);
         Assert.False(hud.closeTutorialButton!.GameObject.ActiveSelf);
         run.World.RunSeconds(0.2f, Step);
         Assert.True(hud.closeTutorialButton.GameObject.ActiveSelf);
@@ -80,13 +80,13 @@ public sealed class TutorialTests
         var hud = run.Hud;
         run.World.RunSeconds(1.2f, Step);
         hud.Pause();
-        string typed = hud.tutorialText!.Value;
+        string typed = hud.tutorialText!.Shown;
         Assert.NotEmpty(typed);
         run.World.RunSeconds(2f, Step);
-        Assert.Equal(typed, hud.tutorialText.Value);
+        Assert.Equal(typed, hud.tutorialText.Shown);
         hud.ClosePause();
         run.World.RunSeconds(0.3f, Step);
-        Assert.True(hud.tutorialText.Value.Length > typed.Length);
+        Assert.True(hud.tutorialText.Shown.Length > typed.Length);
     }
 
     [Fact]

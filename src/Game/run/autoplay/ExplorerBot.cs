@@ -21,6 +21,13 @@ public sealed class ExplorerBot : IRunBot
     private readonly HashSet<int> _enemyCells = [];
     private readonly List<Item> _loot = new(16);
     private readonly List<pickupWeapon> _weapons = new(8);
+
+    // The route planner's working lists, kept between plans.
+    private int[] _previous = [];
+    private readonly Queue<int> _frontier = new(64);
+    private readonly List<int> _reachable = new(64);
+    private readonly Stack<int> _path = new(64);
+    private readonly List<GameObject> _gone = new(8);
     private DungeonGenerator? _floor;
     private double _replanAt;
     private Vector2 _lastSpot;
@@ -220,7 +227,15 @@ public sealed class ExplorerBot : IRunBot
             }
             else if (now - _aimBlockedSince > BlockedAimSeconds)
             {
-                foreach (var gone in _enemiesGivenUp.Where(g => g.Key.IsDestroyed || g.Value <= now).Select(g => g.Key).ToList())
+                _gone.Clear();
+                foreach (var (enemy, until) in _enemiesGivenUp)
+                {
+                    if (enemy.IsDestroyed || until <= now)
+                    {
+                        _gone.Add(enemy);
+                    }
+                }
+                foreach (var gone in _gone)
                 {
                     _enemiesGivenUp.Remove(gone);
                 }
@@ -386,13 +401,20 @@ public sealed class ExplorerBot : IRunBot
             _enemyCells.Add(CellAt(floor, new Vector2(p.X, p.Y)));
         }
         int cells = floor.board.Count;
-        var previous = new int[cells];
-        Array.Fill(previous, -2);
-        var frontier = new Queue<int>();
+        if (_previous.Length < cells)
+        {
+            _previous = new int[cells];
+        }
+        var previous = _previous;
+        Array.Fill(previous, -2, 0, cells);
+        var frontier = _frontier;
+        frontier.Clear();
         frontier.Enqueue(from);
         previous[from] = -1;
         int goal = -1;
-        var reachable = new List<int>();
+        var reachable = _reachable;
+        reachable.Clear();
+        Span<int> around = stackalloc int[4];
         while (frontier.Count > 0)
         {
             int c = frontier.Dequeue();
@@ -401,8 +423,10 @@ public sealed class ExplorerBot : IRunBot
             {
                 goal = c;
             }
-            foreach (int n in Neighbours(floor, c))
+            int count = Neighbours(floor, c, around);
+            for (int k = 0; k < count; k++)
             {
+                int n = around[k];
                 if (previous[n] == -2)
                 {
                     previous[n] = c;
@@ -425,7 +449,8 @@ public sealed class ExplorerBot : IRunBot
         {
             goal = reachable[Choices(floor.World).Next(0, reachable.Count)];
         }
-        var path = new Stack<int>();
+        var path = _path;
+        path.Clear();
         for (int c = goal; c >= 0; c = previous[c])
         {
             path.Push(c);
@@ -436,26 +461,29 @@ public sealed class ExplorerBot : IRunBot
         }
     }
 
-    private static IEnumerable<int> Neighbours(DungeonGenerator floor, int c)
+    /// <summary>The open neighbours of cell <paramref name="c"/>, in door order (up, down, right, left), into <paramref name="into"/>.</summary>
+    private static int Neighbours(DungeonGenerator floor, int c, Span<int> into)
     {
         var s = floor.board[c].status;
         int w = floor.size.X;
+        int n = 0;
         if (s[0])
         {
-            yield return c - w;
+            into[n++] = c - w;
         }
         if (s[1])
         {
-            yield return c + w;
+            into[n++] = c + w;
         }
         if (s[2])
         {
-            yield return c + 1;
+            into[n++] = c + 1;
         }
         if (s[3])
         {
-            yield return c - 1;
+            into[n++] = c - 1;
         }
+        return n;
     }
 
     private static int CellAt(DungeonGenerator floor, Vector2 p)

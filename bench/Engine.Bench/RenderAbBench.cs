@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Globalization;
+using Huerta.Engine;
+using Huerta.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Huerta.Bench;
+
+/// <summary>
+/// The drawn frame of a real fight, the game's renderer against bare raylib calls, in one process and one
+/// window. The bot fights on seed 5; after a warm-up the blocks alternate: A steps the world a frame (not
+/// timed) and draws it with <see cref="SceneRenderer"/> (timed), for a block of frames, each also recorded
+/// by drawing it once more with an observer (not timed); B then draws the same recorded frames with
+/// <see cref="BareSceneReplay"/> (timed). A frame is timed from BeginDrawing to after EndDrawing (the swap),
+/// with vsync and the frame-rate cap off. Only the 3D scene is drawn, by both. A few frames are compared
+/// pixel by pixel: the figures mean nothing unless both sides draw the same picture.
+/// </summary>
+public static class RenderAbBench
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmupFrames = 600;
+    private const float Dt = 1f / 60f;
+
+    /// <summary>Pixels allowed to differ (by more than a small tolerance) in a compared frame.</summary>
+    private const double MaxDifferentShare = 0.002;
+
+    /// <param name="args">[blocks] [frames per block]: 20 blocks of 30 frames unless told.</param>
+    public static int Run(string[] args)
+    {
+        int blocks = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+        int perBlock = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30;
+        if (blocks < 1 || perBlock < 1)
+        {
+            Console.Error.WriteLine("render-ab: blocks and frames per block must be at least 1");
+            return 2;
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render-ab needs a window: run it under xvfb-run -a -s \"-screen 0 1280x720x24\" (or on a desktop)");
+            return 2;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), "huerta-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Measure(dir, blocks, perBlock);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static int Measure(string dir, int blocks, int perBlock)
+    {
+        using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5, LogToConsole = false });
+        GameScenes.Register(world);
+        world.App.VSync = false;
+        using var window = DesktopWindow.Open(world, new DesktopOptions { Width = Width, Height = Height, Audio = false, Title = "render-ab" });
+        Autoplay.Install(world, new ExplorerBot());
+        world.Scenes.LoadNow(GameScenes.Run);
+        // The run applies the player's frame-rate cap: off, or every frame waits for its slot.
+        world.App.TargetFrameRate = 0;
+        // The benchmark draws each frame itself: the world's own frame must not.
+        world.DrawHook = null;
+        var renderer = window.Scene;
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            world.Step(Dt);
+            RL.BeginDrawing();
+            renderer.Draw(world);
+            RL.EndDrawing();
+        }
+
+        var recording = new SceneRecording();
+        using var bare = new BareSceneReplay();
+        int frames = blocks * perBlock;
+        var a = new Timing(frames);
+        var b = new Timing(frames);
+        var compared = new List<(int Frame, int Differing)>();
+        long aBytes = 0;
+        // Block -1 warms both sides up and is not counted.
+        for (int block = -1; block < blocks; block++)
+        {
+            int first = recording.Count;
+            var shots = new Dictionary<int, Raylib_cs.Color[]>();
+            for (int i = 0; i < perBlock; i++)
+            {
+                world.Step(Dt);
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                RL.BeginDrawing();
+                renderer.Draw(world);
+                long t1 = Stopwatch.GetTimestamp();
+                RL.EndDrawing();
+                long t2 = Stopwatch.GetTimestamp();
+                if (block >= 0)
+                {
+                    aBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    a.Add((block * perBlock) + i, t0, t1, t2);
+                }
+                // The same frame once more, recorded, and on a block's first frame captured.
+                renderer.Observer = recording;
+                RL.BeginDrawing();
+                renderer.Draw(world);
+                if (i == 0)
+                {
+                    shots[recording.Count - 1] = ScreenPixels.Grab();
+                }
+                RL.EndDrawing();
+                renderer.Observer = null;
+            }
+            for (int i = 0; i < perBlock; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                RL.BeginDrawing();
+                bare.Draw(recording, first + i);
+                long t1 = Stopwatch.GetTimestamp();
+                RL.EndDrawing();
+                long t2 = Stopwatch.GetTimestamp();
+                if (block >= 0)
+                {
+                    b.Add((block * perBlock) + i, t0, t1, t2);
+                }
+            }
+            foreach (var (frame, shot) in shots)
+            {
+                RL.BeginDrawing();
+                bare.Draw(recording, frame);
+                var mine = ScreenPixels.Grab();
+                RL.EndDrawing();
+                compared.Add((frame, ScreenPixels.Differences(shot, mine)));
+            }
+        }
+
+        int faces = 0, billboards = 0, skies = 0;
+        for (int i = 0; i < recording.Count; i++)
+        {
+            faces += recording[i].Faces;
+            billboards += recording[i].Billboards;
+            skies += recording[i].HasSky ? 1 : 0;
+        }
+        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, sky in {skies} of {recording.Count}"));
+        Console.WriteLine("block   A median µs   B median µs   ratio");
+        var ratios = new double[blocks];
+        for (int block = 0; block < blocks; block++)
+        {
+            double ma = a.Median(block * perBlock, perBlock), mb = b.Median(block * perBlock, perBlock);
+            ratios[block] = ma / mb;
+            Console.WriteLine(FormattableString.Invariant($"{block,5}   {ma,11:F0}   {mb,11:F0}   {ratios[block],5:F3}"));
+        }
+        Array.Sort(ratios);
+        double all = a.Median(0, frames) / b.Median(0, frames);
+        Console.WriteLine(FormattableString.Invariant($"render-ab  A median {a.Median(0, frames):F0} µs, B median {b.Median(0, frames):F0} µs: ratio of medians {all:F3} (per block {ratios[0]:F3} to {ratios[^1]:F3}, median {ratios[blocks / 2]:F3})"));
+        Console.WriteLine(FormattableString.Invariant($"render-ab  before EndDrawing: A median {a.BodyMedian(frames):F0} µs, B median {b.BodyMedian(frames):F0} µs; EndDrawing: A {a.SwapMedian(frames):F0} µs, B {b.SwapMedian(frames):F0} µs; A allocates {aBytes / (double)frames:F0} B a frame"));
+
+        int worst = compared.Max(c => c.Differing);
+        Console.WriteLine(FormattableString.Invariant($"render-ab  pictures: {compared.Count} frames compared, at most {worst} of {Width * Height} pixels differ"));
+        foreach (var (frame, differing) in compared)
+        {
+            if (differing > MaxDifferentShare * RL.GetScreenWidth() * RL.GetScreenHeight())
+            {
+                Console.Error.WriteLine(FormattableString.Invariant($"render-ab: the bare replay draws a different picture from the renderer's in recorded frame {frame} ({differing} pixels differ): the comparison is not fair"));
+                return 1;
+            }
+        }
+        foreach (var (level, text) in world.Log.Lines)
+        {
+            if (level == LogLevel.Error)
+            {
+                Console.Error.WriteLine("render-ab: the fight logged an error: " + text);
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Per frame: from BeginDrawing to before EndDrawing (the C# and the calls), and the whole frame.</summary>
+    private sealed class Timing(int frames)
+    {
+        private readonly double[] _body = new double[frames];
+        private readonly double[] _total = new double[frames];
+
+        public void Add(int i, long t0, long t1, long t2)
+        {
+            _body[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
+            _total[i] = Stopwatch.GetElapsedTime(t0, t2).TotalMicroseconds;
+        }
+
+        public double Median(int start, int count) => MedianOf(_total.AsSpan(start, count));
+
+        public double BodyMedian(int count) => MedianOf(_body.AsSpan(0, count));
+
+        public double SwapMedian(int count)
+        {
+            var swap = new double[count];
+            for (int i = 0; i < count; i++)
+            {
+                swap[i] = _total[i] - _body[i];
+            }
+            return MedianOf(swap);
+        }
+
+        private static double MedianOf(ReadOnlySpan<double> values)
+        {
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+        }
+    }
+}
