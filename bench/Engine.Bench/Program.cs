@@ -31,6 +31,7 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["sim200"] = () => FightBench.Sim(200),
     ["sim400"] = () => FightBench.Sim(400),
     ["fight-alloc"] = FightBench.Allocations,
+    ["fight-window"] = WindowFightBench.Run,
     ["motion"] = MotionBench.Run,
     ["rooms-window"] = RoomsWindowBench.Run,
 };

@@ -95,7 +95,9 @@ public sealed class DesktopWindow : IDisposable
         int monitor = RL.GetCurrentMonitor();
         _world.App.ScreenSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
 
-        Textures = new TextureStore(_world.Log, _world.HasDataFolder ? _world.Paths.CacheFolder : null);
+        var sprites = _options.Sprites ?? new SpritePreparation(_world.Log, _world.HasDataFolder ? _world.Paths.CacheFolder : null);
+        sprites.Start();
+        Textures = new TextureStore(sprites);
         Scene = new SceneRenderer(Textures);
         var (cjk, latin) = FontLocator.Find(_options.FontPath, _options.LatinFontPath);
         Font = new GameFont(_world.Log, cjk, latin, GameText.Codepoints());

@@ -32,8 +32,11 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly TextureStore _textures;
     private Shader _cutout;
+    // The frame's sprites with the pose each is drawn at, and their drawing order (indices sorted far to near).
     private float[] _sortKeys = new float[256];
+    private int[] _order = new int[256];
     private SpriteRenderer[] _sorted = new SpriteRenderer[256];
+    private Matrix4x4[] _spritePoses = new Matrix4x4[256];
     private bool _disposed;
     private Model _sky;
 
@@ -239,10 +242,11 @@ public sealed class SceneRenderer : IDisposable
         _wanted.Clear();
     }
 
-    private static int SpritePixels(SpriteRenderer s)
+    private static int SpritePixels(SpriteRenderer s) => SpritePixels(s.Size, s.Transform.LossyScale);
+
+    private static int SpritePixels(Vector2 size, Vector3 scale)
     {
-        var scale = s.Transform.LossyScale;
-        float longest = Math.Max(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+        float longest = Math.Max(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
         return Math.Min(512, Math.Max(64, (int)(longest * 128f)));
     }
 
@@ -462,7 +466,9 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            float depth = Vector3.Dot(s.Transform.DrawPosition - camPos, camForward);
+            // The draw pose is worked out once: sorting and drawing both read it.
+            var pose = s.Transform.DrawMatrix;
+            float depth = Vector3.Dot(pose.Translation - camPos, camForward);
             if (depth < 0f && s.Billboard)
             {
                 continue;
@@ -471,44 +477,47 @@ public sealed class SceneRenderer : IDisposable
             {
                 Array.Resize(ref _sorted, n * 2);
                 Array.Resize(ref _sortKeys, n * 2);
+                Array.Resize(ref _order, n * 2);
+                Array.Resize(ref _spritePoses, n * 2);
             }
             // Farthest first: sort by the negated depth.
             _sortKeys[n] = -(depth + s.SortOffset);
+            _order[n] = n;
             _sorted[n] = s;
+            _spritePoses[n] = pose;
             n++;
         }
-        Array.Sort(_sortKeys, _sorted, 0, n);
+        Array.Sort(_sortKeys, _order, 0, n);
         var camUp = view.Up;
         for (int i = 0; i < n; i++)
         {
-            DrawSprite(_sorted[i], view, camUp);
-            _sorted[i] = null!;
+            int k = _order[i];
+            DrawSprite(_sorted[k], _spritePoses[k], view, camUp);
         }
+        Array.Clear(_sorted, 0, n);
         SpritesDrawn = n;
     }
 
-    private void DrawSprite(SpriteRenderer s, Camera3D view, Vector3 camUp)
+    private void DrawSprite(SpriteRenderer s, in Matrix4x4 pose, Camera3D view, Vector3 camUp)
     {
-        var t = s.Transform;
-        var scale = t.LossyScale;
+        var scale = s.Transform.LossyScale;
         var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
-        var tex = _textures.Get(s.Sprite!, SpritePixels(s));
+        var tex = _textures.Get(s.Sprite!, SpritePixels(s.Size, scale));
         var color = ToRaylib(s.Color);
         if (s.Billboard)
         {
             var src = s.FlipX ? new Rectangle(tex.Width, 0, -tex.Width, tex.Height) : new Rectangle(0, 0, tex.Width, tex.Height);
             // Raylib places the origin from the quad's top-left in its own up direction: pivot (0,0) is the bottom left.
             var origin = new Vector2(s.Pivot.X * size.X, s.Pivot.Y * size.Y);
-            var at = Space.ToRaylib(t.DrawPosition);
+            var at = Space.ToRaylib(pose.Translation);
             Observer?.Billboard(tex, src, at, camUp, size, origin, color);
             RL.DrawBillboardPro(view, tex, src, at, camUp, size, origin, 0f, color);
             return;
         }
-        var m = t.DrawMatrix;
         var c = new Vector3((0.5f - s.Pivot.X) * s.Size.X, (0.5f - s.Pivot.Y) * s.Size.Y, 0f);
         var r = Vector3.UnitX * (s.Size.X * 0.5f * (s.FlipX ? -1f : 1f));
         var u = Vector3.UnitY * (s.Size.Y * 0.5f);
-        Face(tex, color, m, c, r, u, Vector2.One);
+        Face(tex, color, pose, c, r, u, Vector2.One);
     }
 
     internal static RColor ToRaylib(Engine.Color c) => new(

@@ -101,6 +101,9 @@ public static class GameHost
             // Every sound is rendered on worker threads from the start, side by side, while the window opens
             // and the first scene is built; a clip asked for meanwhile is waited for, never rendered twice.
             _ = ClipLibrary.PreloadAsync();
+            // Every picture the game lists is made ready the same way (a headless run draws none).
+            var sprites = cl.Headless ? null : new SpritePreparation(world.Log, world.Paths.CacheFolder);
+            sprites?.Start();
             if (StartScene(world, cl) is not int scene)
             {
                 int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;
@@ -119,6 +122,7 @@ public static class GameHost
                 Fullscreen = cl.Fullscreen,
                 QuitAfter = cl.QuitAfter,
                 Screenshots = cl.Screenshots,
+                Sprites = sprites,
             };
             DesktopWindow window;
             try
