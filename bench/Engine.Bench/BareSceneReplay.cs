@@ -14,11 +14,14 @@ public sealed class BareSceneReplay : IDisposable
 {
     private readonly Shader _cutout;
     private Model _sky;
+    private Material _material;
 
     public BareSceneReplay()
     {
         _cutout = RL.LoadShaderFromMemory(null, SceneRenderer.CutoutShader);
         _sky = RL.LoadModelFromMesh(SceneRenderer.BuildSkyMesh());
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _cutout;
     }
 
     public void Draw(SceneRecording recording, int frame)
@@ -54,6 +57,15 @@ public sealed class BareSceneReplay : IDisposable
                 RL.DrawBillboardPro(f.View, op.Texture, op.Source, op.A, op.B, op.Size, op.Origin, 0f, op.Color);
                 continue;
             }
+            if (op.Kind == SceneRecording.OpKind.Mesh)
+            {
+                unsafe
+                {
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Texture = op.Texture;
+                }
+                RL.DrawMesh(recording.MeshOf(op), _material, op.Transform);
+                continue;
+            }
             Rlgl.SetTexture(op.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(op.Color.R, op.Color.G, op.Color.B, op.Color.A);
@@ -75,6 +87,11 @@ public sealed class BareSceneReplay : IDisposable
 
     public void Dispose()
     {
+        unsafe
+        {
+            // The material's maps are raylib's to free; its shader and textures are not.
+            RL.MemFree(_material.Maps);
+        }
         RL.UnloadShader(_cutout);
         unsafe
         {

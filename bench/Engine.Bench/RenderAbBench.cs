@@ -152,10 +152,12 @@ public static class RenderAbBench
         Array.Sort(ratios);
         double all = a.Median(0, frames) / b.Median(0, frames);
         Console.WriteLine(FormattableString.Invariant($"render-ab  A median {a.Median(0, frames):F0} µs, B median {b.Median(0, frames):F0} µs: ratio of medians {all:F3} (per block {ratios[0]:F3} to {ratios[^1]:F3}, median {ratios[blocks / 2]:F3})"));
+        // A shared machine only ever adds time: the quicker frames show the work itself more steadily.
+        Console.WriteLine(FormattableString.Invariant($"render-ab  lower quartiles: A {a.LowerQuartile(frames):F0} µs, B {b.LowerQuartile(frames):F0} µs: ratio {a.LowerQuartile(frames) / b.LowerQuartile(frames):F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-ab  before EndDrawing: A median {a.BodyMedian(frames):F0} µs, B median {b.BodyMedian(frames):F0} µs; EndDrawing: A {a.SwapMedian(frames):F0} µs, B {b.SwapMedian(frames):F0} µs; A allocates {aBytes / (double)frames:F0} B a frame"));
 
         int worst = compared.Max(c => c.Differing);
-        Console.WriteLine(FormattableString.Invariant($"render-ab  pictures: {compared.Count} frames compared, at most {worst} of {Width * Height} pixels differ"));
+        Console.WriteLine(FormattableString.Invariant($"render-ab  pictures: {compared.Count} frames compared, at most {worst} of {Width * Height} pixels differ; draws digest {recording.Digest()}"));
         foreach (var (frame, differing) in compared)
         {
             if (differing > MaxDifferentShare * RL.GetScreenWidth() * RL.GetScreenHeight())
@@ -188,6 +190,14 @@ public static class RenderAbBench
         }
 
         public double Median(int start, int count) => MedianOf(_total.AsSpan(start, count));
+
+        /// <summary>The frame time a quarter of the frames stay under.</summary>
+        public double LowerQuartile(int count)
+        {
+            var sorted = _total.AsSpan(0, count).ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 4];
+        }
 
         public double BodyMedian(int count) => MedianOf(_body.AsSpan(0, count));
 

@@ -22,6 +22,9 @@ public interface ISceneDrawObserver
     /// <summary>A textured rectangle by its corners (top left, bottom left, bottom right, top right), the picture repeated <paramref name="tiling"/> times.</summary>
     void Face(Texture2D texture, RColor color, Vector3 topLeft, Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector2 tiling);
 
+    /// <summary>A mesh drawn with the renderer's cut-out material showing <paramref name="texture"/>; the mesh stays uploaded while the frame is replayed.</summary>
+    void Mesh(Mesh mesh, Texture2D texture, Matrix4x4 transform);
+
     /// <summary>A picture facing the viewer (raylib's <c>DrawBillboardPro</c> without rotation).</summary>
     void Billboard(Texture2D texture, Rectangle source, Vector3 position, Vector3 up, Vector2 size, Vector2 origin, RColor color);
 }
