@@ -79,6 +79,8 @@ public static class RenderAbBench
         var b = new Timing(frames);
         var compared = new List<(int Frame, int Differing)>();
         long aBytes = 0;
+        // About twenty frames are compared, spread over the run, whatever the blocks.
+        int compareEvery = Math.Max(1, (frames + perBlock) / 20);
         // Block -1 warms both sides up and is not counted.
         for (int block = -1; block < blocks; block++)
         {
@@ -99,11 +101,11 @@ public static class RenderAbBench
                     aBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                     a.Add((block * perBlock) + i, t0, t1, t2);
                 }
-                // The same frame once more, recorded, and on a block's first frame captured.
+                // The same frame once more, recorded, and now and then captured.
                 renderer.Observer = recording;
                 RL.BeginDrawing();
                 renderer.Draw(world);
-                if (i == 0)
+                if ((((block + 1) * perBlock) + i) % compareEvery == 0)
                 {
                     shots[recording.Count - 1] = ScreenPixels.Grab();
                 }
@@ -152,6 +154,13 @@ public static class RenderAbBench
         Array.Sort(ratios);
         double all = a.Median(0, frames) / b.Median(0, frames);
         Console.WriteLine(FormattableString.Invariant($"render-ab  A median {a.Median(0, frames):F0} µs, B median {b.Median(0, frames):F0} µs: ratio of medians {all:F3} (per block {ratios[0]:F3} to {ratios[^1]:F3}, median {ratios[blocks / 2]:F3})"));
+        var paired = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            paired[i] = a[i] / b[i];
+        }
+        Array.Sort(paired);
+        Console.WriteLine(FormattableString.Invariant($"render-ab  each frame against its own replay: median ratio {paired[frames / 2]:F3}, middle half {paired[frames / 4]:F3} to {paired[3 * frames / 4]:F3}"));
         // A shared machine only ever adds time: the quicker frames show the work itself more steadily.
         Console.WriteLine(FormattableString.Invariant($"render-ab  lower quartiles: A {a.LowerQuartile(frames):F0} µs, B {b.LowerQuartile(frames):F0} µs: ratio {a.LowerQuartile(frames) / b.LowerQuartile(frames):F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-ab  before EndDrawing: A median {a.BodyMedian(frames):F0} µs, B median {b.BodyMedian(frames):F0} µs; EndDrawing: A {a.SwapMedian(frames):F0} µs, B {b.SwapMedian(frames):F0} µs; A allocates {aBytes / (double)frames:F0} B a frame"));
@@ -190,6 +199,8 @@ public static class RenderAbBench
         }
 
         public double Median(int start, int count) => MedianOf(_total.AsSpan(start, count));
+
+        public double this[int frame] => _total[frame];
 
         /// <summary>The frame time a quarter of the frames stay under.</summary>
         public double LowerQuartile(int count)
