@@ -31,9 +31,12 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["sim200"] = () => FightBench.Sim(200),
     ["sim400"] = () => FightBench.Sim(400),
     ["fight-alloc"] = FightBench.Allocations,
+    ["fight-window"] = WindowFightBench.Run,
     ["motion"] = MotionBench.Run,
+    ["rooms-window"] = RoomsWindowBench.Run,
 };
-var chosen = args.Length == 0 ? all.Keys.ToList() : args.ToList();
+// The window benchmark needs a display (xvfb-run): it runs only when named.
+var chosen = args.Length == 0 ? all.Keys.Where(k => k != "rooms-window").ToList() : args.ToList();
 foreach (var name in chosen)
 {
     if (!all.TryGetValue(name, out var bench))

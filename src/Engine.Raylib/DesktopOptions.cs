@@ -25,6 +25,12 @@ public sealed record DesktopOptions
 
     public string? LatinFontPath { get; init; }
 
+    /// <summary>
+    /// Sprites being prepared since the program started (see <see cref="SpritePreparation"/>); null prepares
+    /// them from the window's opening, in the world's cache folder.
+    /// </summary>
+    public SpritePreparation? Sprites { get; init; }
+
     /// <summary>Opens the sound device (false keeps the world's audio backend).</summary>
     public bool Audio { get; init; } = true;
 }

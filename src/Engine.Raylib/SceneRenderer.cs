@@ -40,7 +40,11 @@ public sealed class SceneRenderer : IDisposable
     private bool _disposed;
     private Model _sky;
 
-    public SceneRenderer(TextureStore textures) => _textures = textures;
+    public SceneRenderer(TextureStore textures)
+    {
+        _textures = textures;
+        _static = new StaticGeometry(textures);
+    }
 
     /// <summary>Told of every draw this renderer makes, with its raylib arguments (the render benchmark records them); null for none.</summary>
     public ISceneDrawObserver? Observer { get; set; }
@@ -53,6 +57,47 @@ public sealed class SceneRenderer : IDisposable
 
     private int _culled;
     private readonly List<(Sprite Sprite, int Pixels)> _wanted = new(512);
+
+    private readonly StaticGeometry _static;
+    private uint _lastFaceTexture;
+    private int _faceDrawCalls;
+    private int _faces;
+
+    /// <summary>
+    /// Keeps boxes and quads that stay put in meshes built once per cell of space and picture (on by default);
+    /// off draws every one face by face.
+    /// </summary>
+    public bool CacheStaticGeometry
+    {
+        get => _static.Enabled;
+        set => _static.Enabled = value;
+    }
+
+    /// <summary>Groups of settled boxes and quads kept as meshes.</summary>
+    public int StaticGroups => _static.Groups;
+
+    /// <summary>Groups drawn, and left out as out of view, in the last frame.</summary>
+    public int StaticGroupsDrawn => _static.GroupsDrawn;
+
+    public int StaticGroupsCulled => _static.GroupsCulled;
+
+    /// <summary>Meshes of settled boxes and quads drawn in the last frame (one per group and picture).</summary>
+    public int StaticMeshesDrawn => _static.MeshesDrawn;
+
+    /// <summary>Groups built (or built again after a change) so far.</summary>
+    public long StaticGroupBuilds => _static.Builds;
+
+    /// <summary>
+    /// Draw calls the boxes and quads took in the last frame: one per mesh drawn, and one each time a face
+    /// drawn face by face needs another texture than the face before it.
+    /// </summary>
+    public int GeometryDrawCalls { get; private set; }
+
+    /// <summary>Time the boxes and quads took to hand to raylib in the last frame (CPU side), for benchmarks.</summary>
+    public double GeometryMicroseconds { get; private set; }
+
+    /// <summary>Box and quad faces drawn one by one in the last frame (each sets its texture).</summary>
+    public int FacesDrawn { get; private set; }
 
     /// <summary>Sprites drawn in the last frame.</summary>
     public int SpritesDrawn { get; private set; }
@@ -115,12 +160,18 @@ public sealed class SceneRenderer : IDisposable
         _culled = 0;
 
         RL.BeginShaderMode(_cutout);
+        // Boxes and quads that stay put are drawn by their group's meshes; the rest face by face.
         // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        long geometryStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _static.BeginFrame();
+        _lastFaceTexture = 0;
+        _faceDrawCalls = 0;
+        _faces = 0;
         var quads = list.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
-            if (q.IsVisible && Sees(cone, q.Transform, new Vector3(q.Size, 0f)))
+            if (!_static.Track(q) && q.IsVisible && Sees(cone, q.Transform, new Vector3(q.Size, 0f)))
             {
                 DrawQuad(q);
             }
@@ -129,11 +180,15 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < boxes.Count; i++)
         {
             var b = boxes[i];
-            if (b.IsVisible && Sees(cone, b.Transform, b.Size))
+            if (!_static.Track(b) && b.IsVisible && Sees(cone, b.Transform, b.Size))
             {
                 DrawBox(b);
             }
         }
+        _culled += _static.Draw(new ViewVolume(pos, camRotation, tanHalf, aspect, cone.Far), _cutout, Observer);
+        GeometryDrawCalls = _faceDrawCalls + _static.MeshesDrawn;
+        FacesDrawn = _faces;
+        GeometryMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(geometryStart).TotalMicroseconds;
         Culled = _culled;
         DrawSprites(list, view, pos, forward);
         RL.EndShaderMode();
@@ -299,12 +354,21 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawQuad(QuadRenderer q)
     {
-        var m = q.Transform.DrawMatrix;
-        var half = q.Size * 0.5f;
-        var tiling = q.TilingPerUnit ? q.Tiling * AbsScaled(q.Size, q.Transform.LossyScale) : q.Tiling;
+        QuadFace(q, out var c, out var r, out var u, out var tiling);
         var tex = q.Sprite is null ? _textures.White : _textures.Get(q.Sprite);
+        CountFace(tex);
+        Face(tex, ToRaylib(q.Color), q.Transform.DrawMatrix, c, r, u, tiling);
+    }
+
+    /// <summary>A quad's one face in its local space: centre, half-axes (picture right and up) and tiling.</summary>
+    internal static void QuadFace(QuadRenderer q, out Vector3 c, out Vector3 r, out Vector3 u, out Vector2 tiling)
+    {
+        var half = q.Size * 0.5f;
+        tiling = q.TilingPerUnit ? q.Tiling * AbsScaled(q.Size, q.Transform.LossyScale) : q.Tiling;
         // Seen from above (-Z): top of the picture toward +Y, right toward +X.
-        Face(tex, ToRaylib(q.Color), m, Vector3.Zero, Vector3.UnitX * half.X, Vector3.UnitY * half.Y, tiling);
+        c = Vector3.Zero;
+        r = Vector3.UnitX * half.X;
+        u = Vector3.UnitY * half.Y;
     }
 
     private static Vector2 AbsScaled(Vector2 size, Vector3 scale) => new(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
@@ -312,45 +376,69 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBox(BoxRenderer b)
     {
         var m = b.Transform.DrawMatrix;
-        var h = b.Size * 0.5f;
         var color = ToRaylib(b.Color);
-        var scale = b.Transform.LossyScale;
-        var world = new Vector3(MathF.Abs(b.Size.X * scale.X), MathF.Abs(b.Size.Y * scale.Y), MathF.Abs(b.Size.Z * scale.Z));
         for (int f = 0; f < 6; f++)
         {
             var face = (BoxFace)f;
-            // For each face: outward normal n, the picture's up u; its right is n x u, so it reads unmirrored from outside.
-            (Vector3 n, Vector3 up) = face switch
-            {
-                BoxFace.PositiveX => (Vector3.UnitX, -Vector3.UnitZ),
-                BoxFace.NegativeX => (-Vector3.UnitX, -Vector3.UnitZ),
-                BoxFace.PositiveY => (Vector3.UnitY, -Vector3.UnitZ),
-                BoxFace.NegativeY => (-Vector3.UnitY, -Vector3.UnitZ),
-                BoxFace.PositiveZ => (Vector3.UnitZ, Vector3.UnitY),
-                _ => (-Vector3.UnitZ, Vector3.UnitY),
-            };
-            var right = Vector3.Cross(n, up);
-            var center = n * h;
-            var halfRight = right * h;
-            var halfUp = up * h;
-            var tiling = b.Tiling;
-            if (b.TilingPerUnit)
-            {
-                tiling *= new Vector2(MathF.Abs(Vector3.Dot(right, world)), MathF.Abs(Vector3.Dot(up, world)));
-            }
+            BoxFace(b, face, out var c, out var r, out var u, out var tiling);
             var sprite = b.GetFace(face);
             var tex = sprite is null ? _textures.White : _textures.Get(sprite);
-            Face(tex, color, m, center, halfRight, halfUp, tiling);
+            CountFace(tex);
+            Face(tex, color, m, c, r, u, tiling);
         }
+    }
+
+    /// <summary>One face of a box in its local space: centre, half-axes (picture right and up) and tiling.</summary>
+    internal static void BoxFace(BoxRenderer b, BoxFace face, out Vector3 c, out Vector3 r, out Vector3 u, out Vector2 tiling)
+    {
+        var h = b.Size * 0.5f;
+        // For each face: outward normal n, the picture's up; its right is n x up, so it reads unmirrored from outside.
+        (Vector3 n, Vector3 up) = face switch
+        {
+            Engine.BoxFace.PositiveX => (Vector3.UnitX, -Vector3.UnitZ),
+            Engine.BoxFace.NegativeX => (-Vector3.UnitX, -Vector3.UnitZ),
+            Engine.BoxFace.PositiveY => (Vector3.UnitY, -Vector3.UnitZ),
+            Engine.BoxFace.NegativeY => (-Vector3.UnitY, -Vector3.UnitZ),
+            Engine.BoxFace.PositiveZ => (Vector3.UnitZ, Vector3.UnitY),
+            _ => (-Vector3.UnitZ, Vector3.UnitY),
+        };
+        var right = Vector3.Cross(n, up);
+        c = n * h;
+        r = right * h;
+        u = up * h;
+        tiling = b.Tiling;
+        if (b.TilingPerUnit)
+        {
+            var scale = b.Transform.LossyScale;
+            var world = new Vector3(MathF.Abs(b.Size.X * scale.X), MathF.Abs(b.Size.Y * scale.Y), MathF.Abs(b.Size.Z * scale.Z));
+            tiling *= new Vector2(MathF.Abs(Vector3.Dot(right, world)), MathF.Abs(Vector3.Dot(up, world)));
+        }
+    }
+
+    // Raylib starts a new draw call whenever a face needs another texture than the one before it.
+    private void CountFace(Texture2D tex)
+    {
+        _faces++;
+        if (tex.Id != _lastFaceTexture)
+        {
+            _lastFaceTexture = tex.Id;
+            _faceDrawCalls++;
+        }
+    }
+
+    /// <summary>The corners of a rectangle (centre c, half-axes r right and u up, local space) in raylib's space.</summary>
+    internal static void Corners(Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, out Vector3 tl, out Vector3 bl, out Vector3 br, out Vector3 tr)
+    {
+        tl = Space.ToRaylib(Vector3.Transform(c - r + u, m));
+        bl = Space.ToRaylib(Vector3.Transform(c - r - u, m));
+        br = Space.ToRaylib(Vector3.Transform(c + r - u, m));
+        tr = Space.ToRaylib(Vector3.Transform(c + r + u, m));
     }
 
     /// <summary>One textured rectangle: centre c with half-axes r (picture right) and u (picture up), in local space.</summary>
     private void Face(Texture2D tex, RColor color, Matrix4x4 m, Vector3 c, Vector3 r, Vector3 u, Vector2 tiling)
     {
-        var tl = Space.ToRaylib(Vector3.Transform(c - r + u, m));
-        var bl = Space.ToRaylib(Vector3.Transform(c - r - u, m));
-        var br = Space.ToRaylib(Vector3.Transform(c + r - u, m));
-        var tr = Space.ToRaylib(Vector3.Transform(c + r + u, m));
+        Corners(m, c, r, u, out var tl, out var bl, out var br, out var tr);
         Observer?.Face(tex, color, tl, bl, br, tr, tiling);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -445,6 +533,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _disposed = true;
+        _static.Dispose();
         if (_cutout.Id != 0)
         {
             RL.UnloadShader(_cutout);

@@ -3,15 +3,18 @@ using Svg.Skia;
 
 namespace Huerta.Engine.Raylib;
 
-/// <summary>Turns an SVG file into straight-alpha RGBA pixels whose longer side is a given size.</summary>
+/// <summary>
+/// Turns an SVG file into straight-alpha RGBA pixels whose longer side is a given size, followed by its
+/// smaller copies down to one pixel (the mipmaps, each half the last, rounded down, at least one).
+/// </summary>
 internal static class SvgRasterizer
 {
     /// <summary>The largest SVG file read.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>
-    /// Pixels of <paramref name="svgPath"/>; throws when the file cannot be read or drawn, or refers to
-    /// anything outside itself (see <see cref="SvgReferences"/>).
+    /// Pixels of <paramref name="svgPath"/> and their mipmaps; throws when the file cannot be read or drawn,
+    /// or refers to anything outside itself (see <see cref="SvgReferences"/>).
     /// </summary>
     /// <param name="headerBytes">Room left in front of the pixels (for a cache file's header), so nothing is copied to keep them.</param>
     public static (byte[] Rgba, int Width, int Height) Rasterize(string svgPath, int longSide, int headerBytes = 0)
@@ -32,28 +35,98 @@ internal static class SvgRasterizer
         float scale = longSide / Math.Max(bounds.Width, bounds.Height);
         int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
         int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-        }
-        // Raylib blends straight alpha; reading into an unpremultiplied buffer converts.
-        var rgba = new byte[headerBytes + (w * h * 4)];
-        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[headerBytes + ChainBytes(w, h)];
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         unsafe
         {
             fixed (byte* p = rgba)
             {
-                using var pixmap = bitmap.PeekPixels();
-                if (!pixmap.ReadPixels(straight, (nint)(p + headerBytes), w * 4))
+                // Drawn straight into the array, premultiplied: the mipmaps are averaged that way, so the clear
+                // pixels around a shape lend it no dark fringe when it is drawn small.
+                using (var surface = SKSurface.Create(info, (nint)(p + headerBytes), w * 4))
                 {
-                    throw new InvalidDataException("could not read the drawn pixels");
+                    if (surface is null)
+                    {
+                        throw new InvalidDataException("could not draw the picture");
+                    }
+                    var canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(scale);
+                    canvas.Translate(-bounds.Left, -bounds.Top);
+                    canvas.DrawPicture(picture);
+                    canvas.Flush();
                 }
+                BuildChain(new Span<byte>(p + headerBytes, rgba.Length - headerBytes), w, h);
             }
         }
         return (rgba, w, h);
+    }
+
+    /// <summary>Levels of a picture of <paramref name="w"/> by <paramref name="h"/>, down to one pixel.</summary>
+    public static int Levels(int w, int h)
+    {
+        int levels = 1;
+        while (w > 1 || h > 1)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>Bytes of a picture and all its mipmaps.</summary>
+    public static long ChainBytes(int w, int h)
+    {
+        long bytes = (long)w * h * 4;
+        while (w > 1 || h > 1)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            bytes += (long)w * h * 4;
+        }
+        return bytes;
+    }
+
+    // Each level averages 2x2 pixels of the last, premultiplied (an odd last row or column is left out); then all are made straight.
+    private static void BuildChain(Span<byte> chain, int w, int h)
+    {
+        int at = 0;
+        while (w > 1 || h > 1)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var src = chain.Slice(at, w * h * 4);
+            var dst = chain.Slice(at + (w * h * 4), nw * nh * 4);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(y * 2, h - 1);
+                int y1 = Math.Min((y * 2) + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(x * 2, w - 1);
+                    int x1 = Math.Min((x * 2) + 1, w - 1);
+                    int a = ((y0 * w) + x0) * 4, b = ((y0 * w) + x1) * 4, c = ((y1 * w) + x0) * 4, d = ((y1 * w) + x1) * 4;
+                    int o = ((y * nw) + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                    }
+                }
+            }
+            at += w * h * 4;
+            w = nw;
+            h = nh;
+        }
+        // Raylib blends straight alpha.
+        for (int i = 0; i < chain.Length; i += 4)
+        {
+            int alpha = chain[i + 3];
+            if (alpha is > 0 and < 255)
+            {
+                chain[i] = (byte)Math.Min(255, ((chain[i] * 255) + (alpha / 2)) / alpha);
+                chain[i + 1] = (byte)Math.Min(255, ((chain[i + 1] * 255) + (alpha / 2)) / alpha);
+                chain[i + 2] = (byte)Math.Min(255, ((chain[i + 2] * 255) + (alpha / 2)) / alpha);
+            }
+        }
     }
 }

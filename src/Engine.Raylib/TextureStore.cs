@@ -1,13 +1,16 @@
-using System.Buffers.Binary;
 using Raylib_cs;
 using RImage = Raylib_cs.Image;
 
 namespace Huerta.Engine.Raylib;
 
 /// <summary>
-/// Textures of sprites, rasterised from assets/sprites/NAME.svg on first use at a power-of-two size
-/// (the longer side) and kept in the cache folder by name and size. A sprite asked for larger later is
-/// drawn again at the larger size. A missing or broken SVG gets a magenta and black checker and one log line.
+/// Textures of sprites from assets/sprites/NAME.svg, each uploaded once at the one size it is drawn at:
+/// the size its <see cref="SpriteSizes"/> entry names, or, for a sprite no list names, the size first asked
+/// (a power of two, the longer side). Smaller draws come from the same texture through its mipmaps. A sprite
+/// asked for larger than it was made keeps drawing while the larger one is made on a worker thread, and the
+/// larger size is learned for the next start. A missing, broken or refused SVG gets a magenta and black
+/// checker and one log line. Pixels come from a <see cref="SpritePreparation"/>, which may have made them
+/// in the background before the window opened.
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
@@ -15,13 +18,11 @@ public sealed class TextureStore : IDisposable
     public const int MinSize = 32;
     public const int MaxSize = 2048;
 
-    private const uint CacheMagic = 0x31414752; // "RGA1"
-    private const int HeaderBytes = 12;
-
     private readonly Log _log;
-    private readonly string? _cacheFolder;
+    private readonly SpritePreparation _prep;
     private readonly List<Entry> _entries = [];
     private readonly List<(Sprite Sprite, int Size)> _batch = [];
+    private readonly List<Entry> _growing = [];
     private Texture2D _placeholder;
     private Texture2D _white;
     private bool _disposed;
@@ -29,17 +30,33 @@ public sealed class TextureStore : IDisposable
     internal sealed class Entry
     {
         public required TextureStore Owner { get; init; }
+        public required Sprite Sprite { get; init; }
         public Texture2D Texture;
         public int Size;
         public bool Broken;
+
+        /// <summary>The larger pixels being made on a worker thread, and their size.</summary>
+        public Task<SpritePixels>? Growth;
+        public int GrowthSize;
     }
 
-    /// <param name="cacheFolder">Where rasterised sprites are kept between runs; null keeps nothing.</param>
+    /// <param name="cacheFolder">The data folder's cache folder, where drawn sprites are kept between runs; null keeps nothing.</param>
     public TextureStore(Log log, string? cacheFolder)
+        : this(new SpritePreparation(log, cacheFolder))
     {
-        _log = log;
-        _cacheFolder = cacheFolder is null ? null : Path.Combine(cacheFolder, "sprites");
     }
+
+    /// <summary>A store uploading what <paramref name="preparation"/> makes (started or not).</summary>
+    public TextureStore(SpritePreparation preparation)
+    {
+        _prep = preparation;
+        _log = preparation.Log;
+    }
+
+    public SpritePreparation Preparation => _prep;
+
+    /// <summary>Sprites asked for larger than they were made (each made again, larger, on a worker thread).</summary>
+    public int Grown { get; private set; }
 
     /// <summary>Sprites drawn, including placeholders (for tests).</summary>
     public int Count => _entries.Count;
@@ -76,24 +93,23 @@ public sealed class TextureStore : IDisposable
     /// <summary>True when <paramref name="sprite"/> could not be drawn from its SVG (after it was asked for).</summary>
     public bool IsPlaceholder(Sprite sprite) => sprite.BackendHandle is Entry { Broken: true } e && e.Owner == this;
 
-    /// <summary>The texture of <paramref name="sprite"/> with its longer side at least <paramref name="pixels"/> (rounded up to a power of two).</summary>
+    /// <summary>
+    /// The texture of <paramref name="sprite"/> for drawing it with its longer side at <paramref name="pixels"/>:
+    /// made at the sprite's listed size (or this size, rounded up to a power of two, when none is listed).
+    /// Asked larger than it was made, it answers what it has and makes the larger one on a worker thread.
+    /// </summary>
     public Texture2D Get(Sprite sprite, int pixels = DefaultSize)
     {
         int size = Bucket(pixels);
         if (sprite.BackendHandle is Entry e && e.Owner == this)
         {
-            if (e.Broken || e.Size >= size)
-            {
-                return e.Texture;
-            }
-            Raylib_cs.Raylib.UnloadTexture(e.Texture);
-            Load(sprite, e, size);
+            Keep(e, size);
             return e.Texture;
         }
-        var made = new Entry { Owner = this };
-        Load(sprite, made, size);
-        _entries.Add(made);
-        sprite.BackendHandle = made;
+        var made = NewEntry(sprite);
+        int first = FirstSize(sprite, size);
+        Apply(made, first, _prep.Take(sprite.Name, first));
+        Keep(made, size);
         return made.Texture;
     }
 
@@ -107,12 +123,61 @@ public sealed class TextureStore : IDisposable
         return size;
     }
 
-    private void Load(Sprite sprite, Entry entry, int size) => Apply(sprite, entry, size, Prepare(sprite.Name, size));
+    // A listed sprite is made at its listed size whatever the first draw asks; an unlisted one at the size asked.
+    private int FirstSize(Sprite sprite, int asked)
+    {
+        int listed = _prep.Sizes.Of(sprite.Name);
+        return listed > 0 ? listed : asked;
+    }
+
+    private Entry NewEntry(Sprite sprite)
+    {
+        var entry = new Entry { Owner = this, Sprite = sprite };
+        _entries.Add(entry);
+        sprite.BackendHandle = entry;
+        return entry;
+    }
+
+    // Takes larger pixels made meanwhile, and asks for larger ones when the sprite is drawn larger than it was made.
+    private void Keep(Entry e, int size)
+    {
+        if (e.Broken)
+        {
+            return;
+        }
+        if (e.Growth is { IsCompleted: true } done)
+        {
+            var pixels = done.Result;
+            e.Growth = null;
+            if (pixels.Data is null)
+            {
+                // The smaller picture stays; the larger one is not asked for again this start.
+                _log.Warning(pixels.Failure!);
+                e.GrowthSize = int.MaxValue;
+            }
+            else
+            {
+                Raylib_cs.Raylib.UnloadTexture(e.Texture);
+                Apply(e, e.GrowthSize, pixels);
+            }
+        }
+        if (e.Size >= size || e.Growth is not null || e.GrowthSize >= size)
+        {
+            return;
+        }
+        Grown++;
+        e.GrowthSize = size;
+        _prep.Sizes.Learn(e.Sprite.Name, size);
+        e.Growth = MakeLarger(e.Sprite.Name, size);
+    }
+
+    // Apart from the caller: a closure over its parameters would be allocated on every call.
+    private Task<SpritePixels> MakeLarger(string name, int size) => Task.Run(() => _prep.Take(name, size));
 
     /// <summary>
-    /// Draws every sprite of <paramref name="wanted"/> that is not yet drawn at its size, side by side on
-    /// worker threads, then uploads them in turn: a first frame full of new pictures waits for the slowest
-    /// one instead of all of them. Asks for nothing when everything is drawn already.
+    /// Uploads every sprite of <paramref name="wanted"/> that has no texture yet; those not prepared already are
+    /// made side by side on worker threads, so a first frame full of new pictures waits for the slowest one
+    /// instead of all of them. Asks for nothing when everything is uploaded already.
     /// </summary>
     public void Prepare(List<(Sprite Sprite, int Pixels)> wanted)
     {
@@ -120,8 +185,9 @@ public sealed class TextureStore : IDisposable
         foreach (var (sprite, pixels) in wanted)
         {
             int size = Bucket(pixels);
-            if (sprite.BackendHandle is Entry e && e.Owner == this && (e.Broken || e.Size >= size))
+            if (sprite.BackendHandle is Entry e && e.Owner == this)
             {
+                Keep(e, size);
                 continue;
             }
             int i = IndexInBatch(sprite);
@@ -134,7 +200,7 @@ public sealed class TextureStore : IDisposable
                 _batch[i] = (sprite, size);
             }
         }
-        if (_batch.Count < 2)
+        if (_batch.Count == 0)
         {
             return;
         }
@@ -142,30 +208,38 @@ public sealed class TextureStore : IDisposable
         for (int i = 0; i < _batch.Count; i++)
         {
             var (sprite, size) = _batch[i];
-            if (sprite.BackendHandle is Entry old && old.Owner == this)
-            {
-                if (!old.Broken)
-                {
-                    Raylib_cs.Raylib.UnloadTexture(old.Texture);
-                }
-                Apply(sprite, old, size, made[i]);
-                continue;
-            }
-            var entry = new Entry { Owner = this };
-            Apply(sprite, entry, size, made[i]);
-            _entries.Add(entry);
-            sprite.BackendHandle = entry;
+            var entry = NewEntry(sprite);
+            Apply(entry, made[i].Size, made[i].Pixels);
+            Keep(entry, size);
         }
         _batch.Clear();
     }
 
-    // Apart from the caller, whose every frame would otherwise allocate this lambda's closure.
-    private Pixels[] PrepareBatch()
+    // Pictures prepared already are taken in turn; only two or more still to make are made side by side.
+    private (int Size, SpritePixels Pixels)[] PrepareBatch()
     {
-        var made = new Pixels[_batch.Count];
-        Parallel.For(0, _batch.Count, i => made[i] = Prepare(_batch[i].Sprite.Name, _batch[i].Size));
+        var made = new (int, SpritePixels)[_batch.Count];
+        int missing = 0;
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i].Item1 = FirstSize(_batch[i].Sprite, _batch[i].Size);
+            missing += _prep.IsReady(_batch[i].Sprite.Name, made[i].Item1) ? 0 : 1;
+        }
+        if (missing < 2)
+        {
+            for (int i = 0; i < made.Length; i++)
+            {
+                made[i].Item2 = _prep.Take(_batch[i].Sprite.Name, made[i].Item1);
+            }
+            return made;
+        }
+        MakeSideBySide(made);
         return made;
     }
+
+    // Apart from the caller, which would otherwise allocate this lambda's closure whether it runs or not.
+    private void MakeSideBySide((int Size, SpritePixels Pixels)[] made) =>
+        Parallel.For(0, made.Length, i => made[i].Pixels = _prep.Take(_batch[i].Sprite.Name, made[i].Size));
 
     // A plain loop: a lambda capturing the sprite would be allocated for every sprite looked at.
     private int IndexInBatch(Sprite sprite)
@@ -180,35 +254,7 @@ public sealed class TextureStore : IDisposable
         return -1;
     }
 
-    /// <summary>A sprite's pixels at a size (read from the cache or drawn), or why there are none. Safe on any thread.</summary>
-    private Pixels Prepare(string name, int size)
-    {
-        string? svgPath = SvgPathOf(name);
-        if (svgPath is null || !File.Exists(svgPath))
-        {
-            return Pixels.Fail($"sprite '{name}' is missing (no assets/sprites/{name}.svg): drawing a placeholder");
-        }
-        string? cached = CachePathOf(name, size);
-        if (cached is not null && TryReadCache(cached, svgPath, out var pixels))
-        {
-            // fine: the cached pixels are newer than the SVG
-            return pixels;
-        }
-        byte[] all;
-        int w, h;
-        try
-        {
-            (all, w, h) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes);
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            return Pixels.Fail($"sprite '{name}' could not be drawn ({ex.Message}): drawing a placeholder");
-        }
-        string? failure = cached is null ? null : WriteCache(cached, all, w, h);
-        return new Pixels(all, w, h, null, failure);
-    }
-
-    private void Apply(Sprite sprite, Entry entry, int size, Pixels pixels)
+    private void Apply(Entry entry, int size, SpritePixels pixels)
     {
         entry.Size = size;
         entry.Broken = false;
@@ -218,25 +264,20 @@ public sealed class TextureStore : IDisposable
         }
         if (pixels.Data is null)
         {
-            MarkBroken(sprite, entry, pixels.Failure!);
+            MarkBroken(entry, pixels.Failure!);
             return;
         }
-        entry.Texture = Upload(pixels.Data, HeaderBytes, pixels.Width, pixels.Height);
-        sprite.Aspect = pixels.Width / (float)pixels.Height;
+        entry.Texture = Upload(pixels.Data, SpritePreparation.HeaderBytes, pixels.Width, pixels.Height);
+        entry.Sprite.Aspect = pixels.Width / (float)pixels.Height;
+        // Made at a size no list names: the next start prepares it at this size from the beginning.
+        _prep.Sizes.Learn(entry.Sprite.Name, size);
     }
 
-    // Pixels behind a cache header: the same array is read, kept and uploaded without a copy.
-    private readonly record struct Pixels(byte[]? Data, int Width, int Height, string? Failure, string? CacheFailure)
-    {
-        public static Pixels Fail(string why) => new(null, 0, 0, why, null);
-    }
-
-    private void MarkBroken(Sprite sprite, Entry entry, string message)
+    private void MarkBroken(Entry entry, string message)
     {
         _log.Warning(message);
         entry.Broken = true;
         entry.Texture = Placeholder;
-        _ = sprite;
     }
 
     private static unsafe Texture2D Upload(byte[] data, int offset, int w, int h)
@@ -244,86 +285,12 @@ public sealed class TextureStore : IDisposable
         Texture2D tex;
         fixed (byte* p = data)
         {
-            var img = new RImage { Data = p + offset, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The mipmaps come made with the pixels (see SvgRasterizer), so none are made here.
+            var img = new RImage { Data = p + offset, Width = w, Height = h, Mipmaps = SvgRasterizer.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
         }
-        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
-    }
-
-    private static string? SvgPathOf(string name)
-    {
-        string root = Path.GetFullPath(AssetFolder.PathOf("sprites"));
-        string full = Path.GetFullPath(Path.Combine(root, name + ".svg"));
-        // Sprite names are asset names, never a way out of the sprites folder.
-        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
-    }
-
-    private string? CachePathOf(string name, int size)
-    {
-        if (_cacheFolder is null)
-        {
-            return null;
-        }
-        Span<char> safe = name.Length <= 256 ? stackalloc char[name.Length] : new char[name.Length];
-        for (int i = 0; i < name.Length; i++)
-        {
-            char c = name[i];
-            safe[i] = char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_';
-        }
-        return Path.Combine(_cacheFolder, $"{safe}@{size}.rgba");
-    }
-
-    private static bool TryReadCache(string path, string svgPath, out Pixels pixels)
-    {
-        pixels = default;
-        try
-        {
-            if (!File.Exists(path) || File.GetLastWriteTimeUtc(path) < File.GetLastWriteTimeUtc(svgPath))
-            {
-                return false;
-            }
-            byte[] all = SafeFile.ReadAllBytes(path, HeaderBytes + (MaxSize * MaxSize * 4));
-            if (all.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(all) != CacheMagic)
-            {
-                return false;
-            }
-            int w = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(4));
-            int h = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(8));
-            if (w <= 0 || h <= 0 || w > MaxSize || h > MaxSize || all.Length != HeaderBytes + (w * h * 4))
-            {
-                return false;
-            }
-            pixels = new Pixels(all, w, h, null, null);
-            return true;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    // Writes the header into the room left in front of the pixels; answers why it could not, if it could not.
-    private static string? WriteCache(string path, byte[] all, int w, int h)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            BinaryPrimitives.WriteUInt32LittleEndian(all, CacheMagic);
-            BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(4), w);
-            BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(8), h);
-            AtomicFile.WriteAllBytes(path, all);
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return $"could not keep the drawn sprite in '{path}': {ex.Message}";
-        }
     }
 
     public void Dispose()
@@ -333,6 +300,7 @@ public sealed class TextureStore : IDisposable
             return;
         }
         _disposed = true;
+        _prep.Sizes.Flush();
         foreach (var e in _entries)
         {
             if (!e.Broken && e.Texture.Id != 0)

@@ -87,8 +87,9 @@ public sealed class SilentAudioBackend(bool keepHistory = true) : IAudioBackend
     {
         foreach (var v in _voices)
         {
-            if (!v.Playing)
+            if (!v.Playing || !v.Clip.IsReady)
             {
+                // A clip still on its way has not begun to play: its time starts when it arrives.
                 continue;
             }
             v.Elapsed += unscaledDeltaTime;

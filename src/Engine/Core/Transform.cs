@@ -162,6 +162,9 @@ public sealed class Transform : Component
     /// <summary>Forgets the recorded steps: the next one starts afresh (a body that left the simulation).</summary>
     internal void ForgetSteps() => _steps?.Forget();
 
+    /// <summary>True when this transform, or one above it, is drawn between physics steps (see <see cref="DrawMatrix"/>).</summary>
+    internal bool DrawnBetweenSteps => StepAncestor() is not null;
+
     private Transform? StepAncestor()
     {
         for (var t = this; t is not null; t = t._parent)

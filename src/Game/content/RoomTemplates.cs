@@ -35,6 +35,8 @@ public static class RoomTemplates
     private static void Build(GameObject root, RoomKind kind, Decoration decoration, bool furnished)
     {
         var space = FloorSpace.Root(root);
+        // The room's walls and floor never move once the floor lies flat: they are drawn, and culled, together.
+        root.AddComponent<DrawGroup>();
         var room = root.AddComponent<RoomBehaviour>();
         room.walls = new GameObject[4];
         room.doors = new GameObject[4];

@@ -1,0 +1,246 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+
+namespace Huerta.Engine.Raylib;
+
+/// <summary>
+/// Makes sprites' pixels ready to upload, away from the frame: read from the sprite cache or drawn from the
+/// SVG, each at the one size it is drawn at (<see cref="SpriteSizes"/>). <see cref="Start"/> prepares every
+/// listed sprite on worker threads; a sprite asked for meanwhile is waited for if it is being made, made at
+/// once if it is not, and never made twice. Needs no window, so it starts with the program.
+/// </summary>
+public sealed class SpritePreparation
+{
+    private const uint CacheMagic = 0x32414752; // "RGA2": the pixels, then their mipmaps
+
+    /// <summary>Room in front of the pixels for the cache file's header.</summary>
+    internal const int HeaderBytes = 12;
+
+    /// <summary>
+    /// Prepared pixels larger than this (bytes) are only made sure of in the cache, not kept in memory until
+    /// drawn: the few full-screen pictures would otherwise hold most of the memory for pictures a start may never show.
+    /// </summary>
+    public const int KeptBytes = 512 * 512 * 4;
+
+    private readonly ConcurrentDictionary<(string Name, int Size), Lazy<SpritePixels>> _jobs = new();
+    private readonly string? _cacheFolder;
+    private Task? _started;
+    private int _total;
+    private int _prepared;
+    private int _rasterised;
+    private int _rasterisedWhenAsked;
+    private int _cacheReads;
+
+    /// <param name="cacheFolder">The data folder's cache folder ("sprites" is kept in it); null keeps nothing.</param>
+    public SpritePreparation(Log log, string? cacheFolder)
+    {
+        Log = log;
+        _cacheFolder = cacheFolder is null ? null : Path.Combine(cacheFolder, "sprites");
+        Sizes = new SpriteSizes(_cacheFolder, log);
+    }
+
+    public Log Log { get; }
+
+    public SpriteSizes Sizes { get; }
+
+    /// <summary>Listed sprites to prepare since <see cref="Start"/> (0 before).</summary>
+    public int Total => Volatile.Read(ref _total);
+
+    /// <summary>Listed sprites whose pixels are ready (for a loading bar: <see cref="Prepared"/> of <see cref="Total"/>).</summary>
+    public int Prepared => Volatile.Read(ref _prepared);
+
+    /// <summary>SVGs drawn into pixels so far, on any thread (the cache answers the rest).</summary>
+    public int Rasterised => Volatile.Read(ref _rasterised);
+
+    /// <summary>Of <see cref="Rasterised"/>, those a frame asked for (not listed, or wanted larger): the ones a listed size would have spared.</summary>
+    public int RasterisedWhenAsked => Volatile.Read(ref _rasterisedWhenAsked);
+
+    /// <summary>Sprites read back from the cache so far.</summary>
+    public int CacheReads => Volatile.Read(ref _cacheReads);
+
+    /// <summary>Done when every listed sprite is prepared.</summary>
+    public Task Completion => _started ?? Task.CompletedTask;
+
+    /// <summary>Prepares every listed sprite on worker threads, the largest first; a second call does nothing.</summary>
+    public Task Start()
+    {
+        lock (_jobs)
+        {
+            if (_started is not null)
+            {
+                return _started;
+            }
+            var all = Sizes.All();
+            _total = all.Count;
+            var listed = all.Select(p => Job(p.Name, p.Size, listed: true)).ToList();
+            // One core stays with the frame: the first frames need the main thread too.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            _started = Task.Run(() => Parallel.ForEach(listed, options, job => _ = job.Value));
+            return _started;
+        }
+    }
+
+    /// <summary>
+    /// The pixels of <paramref name="name"/> at <paramref name="size"/>, waited for or made now; the job is
+    /// forgotten, so its pixels go once uploaded. Safe on any thread.
+    /// </summary>
+    internal SpritePixels Take(string name, int size)
+    {
+        var pixels = Job(name, size, listed: false).Value;
+        _jobs.TryRemove((name, size), out _);
+        // Left in the cache only: read it now.
+        return pixels.InCache ? Make(name, size, keep: true, asked: true) : pixels;
+    }
+
+    /// <summary>True when <see cref="Take"/> would not wait or make anything (bar reading a large picture back).</summary>
+    internal bool IsReady(string name, int size) => _jobs.TryGetValue((name, size), out var job) && job.IsValueCreated;
+
+    private Lazy<SpritePixels> Job(string name, int size, bool listed) =>
+        _jobs.GetOrAdd((name, size), key => new Lazy<SpritePixels>(() =>
+        {
+            // Only the background's large pictures go to the cache alone; one asked for is kept for its caller.
+            var made = Make(key.Name, key.Size, keep: !listed || (long)key.Size * key.Size * 4 <= KeptBytes, asked: !listed);
+            if (listed)
+            {
+                Interlocked.Increment(ref _prepared);
+            }
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>A sprite's pixels at a size (read from the cache or drawn), or why there are none. Safe on any thread.</summary>
+    private SpritePixels Make(string name, int size, bool keep, bool asked)
+    {
+        string? svgPath = SvgPathOf(name);
+        if (svgPath is null || !File.Exists(svgPath))
+        {
+            return SpritePixels.Fail($"sprite '{name}' is missing (no assets/sprites/{name}.svg): drawing a placeholder");
+        }
+        string? cached = CachePathOf(name, size);
+        keep |= cached is null;
+        if (!keep && IsFresh(cached!, svgPath))
+        {
+            return SpritePixels.LeftInCache;
+        }
+        if (cached is not null && TryReadCache(cached, svgPath, out var pixels))
+        {
+            // fine: the cached pixels are newer than the SVG
+            Interlocked.Increment(ref _cacheReads);
+            return pixels;
+        }
+        byte[] all;
+        int w, h;
+        try
+        {
+            Interlocked.Increment(ref _rasterised);
+            if (asked)
+            {
+                Interlocked.Increment(ref _rasterisedWhenAsked);
+            }
+            (all, w, h) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return SpritePixels.Fail($"sprite '{name}' could not be drawn ({ex.Message}): drawing a placeholder");
+        }
+        string? failure = cached is null ? null : WriteCache(cached, all, w, h);
+        return keep || failure is not null ? new SpritePixels(all, w, h, null, failure) : SpritePixels.LeftInCache;
+    }
+
+    private static string? SvgPathOf(string name)
+    {
+        string root = Path.GetFullPath(AssetFolder.PathOf("sprites"));
+        string full = Path.GetFullPath(Path.Combine(root, name + ".svg"));
+        // Sprite names are asset names, never a way out of the sprites folder.
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    private string? CachePathOf(string name, int size)
+    {
+        if (_cacheFolder is null)
+        {
+            return null;
+        }
+        Span<char> safe = name.Length <= 256 ? stackalloc char[name.Length] : new char[name.Length];
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            safe[i] = char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_';
+        }
+        return Path.Combine(_cacheFolder, $"{safe}@{size}.rgba");
+    }
+
+    private static bool IsFresh(string path, string svgPath)
+    {
+        try
+        {
+            return File.Exists(path) && File.GetLastWriteTimeUtc(path) >= File.GetLastWriteTimeUtc(svgPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryReadCache(string path, string svgPath, out SpritePixels pixels)
+    {
+        pixels = default;
+        try
+        {
+            if (!IsFresh(path, svgPath))
+            {
+                return false;
+            }
+            int max = TextureStore.MaxSize;
+            byte[] all = SafeFile.ReadAllBytes(path, HeaderBytes + (int)SvgRasterizer.ChainBytes(max, max));
+            if (all.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(all) != CacheMagic)
+            {
+                return false;
+            }
+            int w = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(4));
+            int h = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(8));
+            if (w <= 0 || h <= 0 || w > max || h > max || all.Length != HeaderBytes + SvgRasterizer.ChainBytes(w, h))
+            {
+                return false;
+            }
+            pixels = new SpritePixels(all, w, h, null, null);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // Writes the header into the room left in front of the pixels; answers why it could not, if it could not.
+    private static string? WriteCache(string path, byte[] all, int w, int h)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            BinaryPrimitives.WriteUInt32LittleEndian(all, CacheMagic);
+            BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(4), w);
+            BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(8), h);
+            AtomicFile.WriteAllBytes(path, all);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"could not keep the drawn sprite in '{path}': {ex.Message}";
+        }
+    }
+}
+
+/// <summary>Pixels behind a cache header (the same array is read, kept and uploaded without a copy), or why there are none.</summary>
+internal readonly record struct SpritePixels(byte[]? Data, int Width, int Height, string? Failure, string? CacheFailure)
+{
+    public static SpritePixels Fail(string why) => new(null, 0, 0, why, null);
+
+    /// <summary>Made and kept in the cache file only, to be read when drawn.</summary>
+    public static readonly SpritePixels LeftInCache = new(null, 0, 0, null, null);
+
+    public bool InCache => Data is null && Failure is null;
+}
