@@ -77,6 +77,7 @@ public sealed class DesktopWindow : IDisposable
         }
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        LaunchClock.Mark("native window");
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened");
@@ -101,6 +102,7 @@ public sealed class DesktopWindow : IDisposable
         Scene = new SceneRenderer(Textures);
         var (cjk, latin) = FontLocator.Find(_options.FontPath, _options.LatinFontPath);
         Font = new GameFont(_world.Log, cjk, latin, GameText.Codepoints());
+        LaunchClock.Mark("font");
         Painter = new RaylibUiPainter(Textures, Font);
 
         _world.UiPainter = Painter;
@@ -216,6 +218,10 @@ public sealed class DesktopWindow : IDisposable
 
     private void Draw(World world)
     {
+        if (!_firstFrameLogged)
+        {
+            LaunchClock.Mark("first draw");
+        }
         Painter.BeginFrame();
         RL.BeginDrawing();
         Scene.Draw(world);
@@ -239,8 +245,10 @@ public sealed class DesktopWindow : IDisposable
         {
             // How long a start takes to its first picture of a scene with a camera (the run, the menu's backdrop).
             _firstFrameLogged = true;
-            double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double ms = LaunchClock.Milliseconds;
+            LaunchClock.Mark("first frame");
             _world.Log.Info(FormattableString.Invariant($"first scene frame drawn {ms:F0} ms after launch"));
+            _world.Log.Info("start-up: " + LaunchClock.Timeline());
         }
     }
 

@@ -5,7 +5,8 @@ namespace Huerta.Engine.Raylib;
 
 /// <summary>
 /// Plays clips through raylib. Each clip is uploaded once from its PCM; every voice is an alias of it,
-/// so one-shots overlap. Loops restart when they end. With no sound device (or once the device is
+/// so one-shots overlap. Loops restart when they end. A voice of a clip still on its way starts when the clip
+/// arrives. With no sound device (or once the device is
 /// closed) every call goes to a <see cref="SilentAudioBackend"/>, so sources still report what plays.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -24,6 +25,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Sound;
         public bool Loop;
         public float Volume;
+
+        /// <summary>The clip this voice waits for (not ready when played); null once it plays.</summary>
+        public AudioClip? Waiting;
     }
 
     private sealed class ClipHandle
@@ -98,17 +102,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return _silent.Play(clip, volume, loop);
         }
-        var source = Upload(clip);
         // Ended voices' records are reused: playing a sound makes no garbage.
         var voice = _spare.TryPop(out var spare) ? spare : new Voice();
-        voice.Sound = RL.LoadSoundAlias(source);
         voice.Loop = loop;
         voice.Volume = volume;
-        RL.SetSoundVolume(voice.Sound, volume);
-        RL.PlaySound(voice.Sound);
+        voice.Waiting = clip;
+        if (clip.IsReady)
+        {
+            Begin(voice);
+        }
         int id = _nextId++;
         _voices[id] = voice;
         return id;
+    }
+
+    private void Begin(Voice voice)
+    {
+        var source = Upload(voice.Waiting!);
+        voice.Waiting = null;
+        voice.Sound = RL.LoadSoundAlias(source);
+        RL.SetSoundVolume(voice.Sound, voice.Volume);
+        RL.PlaySound(voice.Sound);
     }
 
     public void Stop(int voice)
@@ -120,8 +134,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         if (_voices.Remove(voice, out var v))
         {
-            RL.StopSound(v.Sound);
-            RL.UnloadSoundAlias(v.Sound);
+            if (v.Waiting is null)
+            {
+                RL.StopSound(v.Sound);
+                RL.UnloadSoundAlias(v.Sound);
+            }
+            v.Waiting = null;
             _spare.Push(v);
         }
     }
@@ -136,7 +154,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.TryGetValue(voice, out var v))
         {
             v.Volume = volume;
-            RL.SetSoundVolume(v.Sound, volume);
+            if (v.Waiting is null)
+            {
+                RL.SetSoundVolume(v.Sound, volume);
+            }
         }
     }
 
@@ -152,6 +173,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
+            if (v.Waiting is { } clip)
+            {
+                if (clip.IsReady)
+                {
+                    Begin(v);
+                }
+                continue;
+            }
             if (RL.IsSoundPlaying(v.Sound))
             {
                 continue;
@@ -167,7 +196,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         foreach (int id in _finished)
         {
-            if (_voices.Remove(id, out var v))
+            if (_voices.Remove(id, out var v) && v.Waiting is null)
             {
                 RL.UnloadSoundAlias(v.Sound);
                 _spare.Push(v);
@@ -208,8 +237,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         foreach (var v in _voices.Values)
         {
-            RL.StopSound(v.Sound);
-            RL.UnloadSoundAlias(v.Sound);
+            if (v.Waiting is null)
+            {
+                RL.StopSound(v.Sound);
+                RL.UnloadSoundAlias(v.Sound);
+            }
         }
         _voices.Clear();
         foreach (var s in _clips)

@@ -127,8 +127,6 @@ public sealed class SpritePreparation
             Interlocked.Increment(ref _cacheReads);
             return pixels;
         }
-        byte[] all;
-        int w, h;
         try
         {
             Interlocked.Increment(ref _rasterised);
@@ -136,14 +134,21 @@ public sealed class SpritePreparation
             {
                 Interlocked.Increment(ref _rasterisedWhenAsked);
             }
-            (all, w, h) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes);
+            if (!keep)
+            {
+                // Kept in the cache alone: drawn outside the managed heap and written from there. A file that
+                // cannot be written is made again when drawn, and says why then.
+                SvgRasterizer.Rasterize(svgPath, size, HeaderBytes, (all, w, h) => WriteCache(cached!, all, w, h));
+                return SpritePixels.LeftInCache;
+            }
+            var (rgba, width, height) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes);
+            string? failure = cached is null ? null : WriteCache(cached, rgba, width, height);
+            return new SpritePixels(rgba, width, height, null, failure);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             return SpritePixels.Fail($"sprite '{name}' could not be drawn ({ex.Message}): drawing a placeholder");
         }
-        string? failure = cached is null ? null : WriteCache(cached, all, w, h);
-        return keep || failure is not null ? new SpritePixels(all, w, h, null, failure) : SpritePixels.LeftInCache;
     }
 
     private static string? SvgPathOf(string name)
@@ -216,14 +221,14 @@ public sealed class SpritePreparation
     }
 
     // Writes the header into the room left in front of the pixels; answers why it could not, if it could not.
-    private static string? WriteCache(string path, byte[] all, int w, int h)
+    private static string? WriteCache(string path, Span<byte> all, int w, int h)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             BinaryPrimitives.WriteUInt32LittleEndian(all, CacheMagic);
-            BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(4), w);
-            BinaryPrimitives.WriteInt32LittleEndian(all.AsSpan(8), h);
+            BinaryPrimitives.WriteInt32LittleEndian(all[4..], w);
+            BinaryPrimitives.WriteInt32LittleEndian(all[8..], h);
             AtomicFile.WriteAllBytes(path, all);
             return null;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -12,12 +13,17 @@ internal static class SvgRasterizer
     /// <summary>The largest SVG file read.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>Receives pixels drawn into memory of their own, which is freed when it returns.</summary>
+    public delegate void PixelsSink(Span<byte> all, int width, int height);
+
     /// <summary>
     /// Pixels of <paramref name="svgPath"/> and their mipmaps; throws when the file cannot be read or drawn,
-    /// or refers to anything outside itself (see <see cref="SvgReferences"/>).
+    /// or refers to anything outside itself (see <see cref="SvgReferences"/>). With a <paramref name="sink"/>
+    /// the pixels are handed to it from memory outside the managed heap and none are returned: pictures only
+    /// written to a file then leave no large garbage behind.
     /// </summary>
     /// <param name="headerBytes">Room left in front of the pixels (for a cache file's header), so nothing is copied to keep them.</param>
-    public static (byte[] Rgba, int Width, int Height) Rasterize(string svgPath, int longSide, int headerBytes = 0)
+    public static (byte[]? Rgba, int Width, int Height) Rasterize(string svgPath, int longSide, int headerBytes = 0, PixelsSink? sink = null)
     {
         byte[] bytes = SafeFile.ReadAllBytes(svgPath, MaxFileBytes);
         if (SvgReferences.Refusal(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is { } why)
@@ -35,31 +41,51 @@ internal static class SvgRasterizer
         float scale = longSide / Math.Max(bounds.Width, bounds.Height);
         int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
         int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
-        var rgba = new byte[headerBytes + ChainBytes(w, h)];
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        int length = headerBytes + (int)ChainBytes(w, h);
         unsafe
         {
+            if (sink is not null)
+            {
+                byte* native = (byte*)NativeMemory.AllocZeroed((nuint)length);
+                try
+                {
+                    Draw(picture, bounds, scale, native, headerBytes, w, h, length);
+                    sink(new Span<byte>(native, length), w, h);
+                    return (null, w, h);
+                }
+                finally
+                {
+                    NativeMemory.Free(native);
+                }
+            }
+            var rgba = new byte[length];
             fixed (byte* p = rgba)
             {
-                // Drawn straight into the array, premultiplied: the mipmaps are averaged that way, so the clear
-                // pixels around a shape lend it no dark fringe when it is drawn small.
-                using (var surface = SKSurface.Create(info, (nint)(p + headerBytes), w * 4))
-                {
-                    if (surface is null)
-                    {
-                        throw new InvalidDataException("could not draw the picture");
-                    }
-                    var canvas = surface.Canvas;
-                    canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(scale);
-                    canvas.Translate(-bounds.Left, -bounds.Top);
-                    canvas.DrawPicture(picture);
-                    canvas.Flush();
-                }
-                BuildChain(new Span<byte>(p + headerBytes, rgba.Length - headerBytes), w, h);
+                Draw(picture, bounds, scale, p, headerBytes, w, h, length);
             }
+            return (rgba, w, h);
         }
-        return (rgba, w, h);
+    }
+
+    private static unsafe void Draw(SKPicture picture, SKRect bounds, float scale, byte* all, int headerBytes, int w, int h, int length)
+    {
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Drawn straight into the memory, premultiplied: the mipmaps are averaged that way, so the clear
+        // pixels around a shape lend it no dark fringe when it is drawn small.
+        using (var surface = SKSurface.Create(info, (nint)(all + headerBytes), w * 4))
+        {
+            if (surface is null)
+            {
+                throw new InvalidDataException("could not draw the picture");
+            }
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        BuildChain(new Span<byte>(all + headerBytes, length - headerBytes), w, h);
     }
 
     /// <summary>Levels of a picture of <paramref name="w"/> by <paramref name="h"/>, down to one pixel.</summary>

@@ -100,10 +100,18 @@ public static class GameHost
         {
             // Every sound is rendered on worker threads from the start, side by side, while the window opens
             // and the first scene is built; a clip asked for meanwhile is waited for, never rendered twice.
-            _ = ClipLibrary.PreloadAsync();
+            // A scene loaded behind the loading screen waits for the effects and the pictures (never for the music),
+            // and the world's end for the pictures being written into the cache.
+            LaunchClock.Mark("world");
+            _ = ClipLibrary.PreloadAsync().ContinueWith(_ => LaunchClock.Mark("sounds ready"), TaskScheduler.Default);
+            world.Background.Follow("sounds", ClipLibrary.Store.EffectsReady);
             // Every picture the game lists is made ready the same way (a headless run draws none).
             var sprites = cl.Headless ? null : new SpritePreparation(world.Log, world.Paths.CacheFolder);
-            sprites?.Start();
+            if (sprites is not null)
+            {
+                world.Background.Track(sprites.Start().ContinueWith(_ => LaunchClock.Mark("pictures ready"), TaskScheduler.Default));
+                world.Background.Follow("pictures", () => (sprites.Prepared, sprites.Total));
+            }
             if (StartScene(world, cl) is not int scene)
             {
                 int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;
@@ -134,9 +142,11 @@ public static class GameHost
                 Console.Error.WriteLine($"huerta: {e.Message}");
                 return 1;
             }
+            LaunchClock.Mark("window");
             using (window)
             {
                 Start(world, cl, scene);
+                LaunchClock.Mark("scene built");
                 DesktopHost.Loop(window, options);
             }
             return world.App.ExitCode;

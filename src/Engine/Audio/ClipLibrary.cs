@@ -31,6 +31,9 @@ public static class ClipLibrary
     /// <summary>The clip "folder/name" (e.g. "sfx/shot_seed"); silent and logged when missing or broken.</summary>
     public static AudioClip Get(string name) => Store.Get(name);
 
+    /// <summary>The clip "folder/name" at once, still on its way when not yet rendered (see <see cref="ClipStore.GetLater"/>).</summary>
+    public static AudioClip GetLater(string name) => Store.GetLater(name);
+
     public static IReadOnlyList<string> Names => Store.Names;
 
     /// <summary>Renders every clip now (in parallel), so later <see cref="Get"/> calls are instant.</summary>

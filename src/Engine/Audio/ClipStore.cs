@@ -14,7 +14,8 @@ namespace Huerta.Engine;
 /// Clips are rendered once and cached; a missing or broken definition gives a short silent clip and
 /// one error in the log naming the file, never an exception. With a <see cref="CacheFolder"/>, rendered
 /// music is kept there, keyed by a hash of its definition and of the synthesiser's build, so later starts
-/// read it instead of rendering it again.
+/// read it instead of rendering it again. <see cref="GetLater"/> hands out a clip without waiting for it
+/// (the music: a run never waits for its track), filled in on a worker thread.
 /// </summary>
 public sealed class ClipStore
 {
@@ -25,8 +26,32 @@ public sealed class ClipStore
     /// <summary>Length of the clip that stands in for a missing or broken definition.</summary>
     public const float SilentLength = 0.1f;
 
-    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Entry> _clips = new(StringComparer.Ordinal);
     private IReadOnlyList<string>? _names;
+
+    /// <summary>
+    /// One clip's place: the clip handed out from the first request on (the same object whether it was asked
+    /// for ready or for later) and its one rendering, which fills it.
+    /// </summary>
+    private sealed class Entry
+    {
+        public required AudioClip Clip { get; init; }
+        public required Lazy<bool> Rendering { get; init; }
+        private int _started;
+
+        /// <summary>Renders the clip on this thread, or waits for the thread rendering it.</summary>
+        public void Render()
+        {
+            Volatile.Write(ref _started, 1);
+            _ = Rendering.Value;
+        }
+
+        /// <summary>Starts the rendering on <paramref name="scheduler"/> unless it has started already (then null).</summary>
+        public Task? RenderInBackground(TaskScheduler scheduler) =>
+            Interlocked.CompareExchange(ref _started, 1, 0) == 0
+                ? Task.Factory.StartNew(() => Rendering.Value, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler)
+                : null;
+    }
 
     public ClipStore(string soundsFolder, Log? log = null)
     {
@@ -45,8 +70,14 @@ public sealed class ClipStore
     /// </summary>
     public bool CacheInWorldData { get; set; }
 
-    /// <summary>Where errors go and where music is cached, taken on the calling thread (render threads have no world).</summary>
-    private readonly record struct LoadContext(Log? Log, string? Cache);
+    /// <summary>Where the renderings of clips asked for with <see cref="GetLater"/> run: the thread pool unless set.</summary>
+    public TaskScheduler BackgroundScheduler { get; init; } = TaskScheduler.Default;
+
+    /// <summary>
+    /// Where errors go, where music is cached and whose end waits for a rendering in the background, taken on
+    /// the calling thread (render threads have no world).
+    /// </summary>
+    private readonly record struct LoadContext(Log? Log, string? Cache, BackgroundWork? Work);
 
     /// <summary>Where errors go; when null, the log of the world current on the calling thread (or standard error).</summary>
     public Log? Log { get; set; }
@@ -54,17 +85,75 @@ public sealed class ClipStore
     /// <summary>Every definition in the folder, sorted.</summary>
     public IReadOnlyList<string> Names => _names ??= Scan();
 
-    /// <summary>The clip named <paramref name="name"/>, rendered on first use; later calls allocate nothing.</summary>
+    /// <summary>The clip named <paramref name="name"/>, rendered on first use (or waited for); later calls allocate nothing.</summary>
     public AudioClip Get(string name)
     {
         // The miss path lives in its own method: its closure would otherwise be allocated on every call.
-        return _clips.TryGetValue(name, out var known) ? known.Value : GetNew(name, Resolve());
+        return _clips.TryGetValue(name, out var known) && known.Clip.IsReady ? known.Clip : GetNew(name, Resolve());
     }
 
-    private AudioClip GetNew(string name, LoadContext context) =>
-        _clips.GetOrAdd(name, n => new Lazy<AudioClip>(() => Load(n, context), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    private AudioClip GetNew(string name, LoadContext context)
+    {
+        var entry = EntryOf(name, context);
+        entry.Render();
+        return entry.Clip;
+    }
 
-    public bool IsLoaded(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+    /// <summary>
+    /// The clip named <paramref name="name"/> at once, without waiting: ready when it has been rendered, else
+    /// still on its way (<see cref="AudioClip.IsReady"/> false), rendered on a worker thread and filled in when
+    /// done. A voice started on it meanwhile begins when it arrives. It is the same object <see cref="Get"/> returns.
+    /// </summary>
+    public AudioClip GetLater(string name)
+    {
+        if (_clips.TryGetValue(name, out var known) && known.Clip.IsReady)
+        {
+            return known.Clip;
+        }
+        var context = Resolve();
+        var entry = EntryOf(name, context);
+        if (entry.RenderInBackground(BackgroundScheduler) is { } rendering)
+        {
+            // The rendering may write the music cache into the world's data folder: its end waits for it.
+            context.Work?.Track(rendering);
+        }
+        return entry.Clip;
+    }
+
+    private Entry EntryOf(string name, LoadContext context) =>
+        _clips.TryGetValue(name, out var known) ? known : _clips.GetOrAdd(name, static (n, arg) => arg.Store.NewEntry(n, arg.Context), (Store: this, Context: context));
+
+    private Entry NewEntry(string name, LoadContext context)
+    {
+        string? path = FileOf(name);
+        bool isSong = path is not null && path.EndsWith(SongExtension, StringComparison.Ordinal);
+        var clip = AudioClip.Later(name, SampleRate, isSong ? 2 : 1);
+        return new Entry
+        {
+            Clip = clip,
+            Rendering = new Lazy<bool>(() =>
+            {
+                clip.Fill(Load(name, path, isSong, context));
+                return true;
+            }, LazyThreadSafetyMode.ExecutionAndPublication),
+        };
+    }
+
+    public bool IsLoaded(string name) => _clips.TryGetValue(name, out var entry) && entry.Clip.IsReady;
+
+    private string[]? _effects;
+
+    /// <summary>How many of the effects (<see cref="EffectExtension"/>; music aside) are rendered, of how many there are. Allocates nothing after the first call.</summary>
+    public (int Ready, int Total) EffectsReady()
+    {
+        var effects = _effects ??= [.. Names.Where(n => FileOf(n) is { } path && path.EndsWith(EffectExtension, StringComparison.Ordinal))];
+        int ready = 0;
+        foreach (string name in effects)
+        {
+            ready += IsLoaded(name) ? 1 : 0;
+        }
+        return (ready, effects.Length);
+    }
 
     /// <summary>Renders every clip not yet rendered, on several threads (clips are plain data).</summary>
     public void Preload() => PreloadWith(Resolve());
@@ -76,14 +165,16 @@ public sealed class ClipStore
     public Task PreloadAsync()
     {
         var context = Resolve();
-        return Task.Run(() => PreloadWith(context));
+        var task = Task.Run(() => PreloadWith(context));
+        context.Work?.Track(task);
+        return task;
     }
 
     private void PreloadWith(LoadContext context)
     {
         // Long tracks first so they do not end up last on a single thread.
         var order = Names.OrderByDescending(n => n.StartsWith("music/", StringComparison.Ordinal)).ToList();
-        Parallel.ForEach(order, n => GetNew(n, context));
+        Parallel.ForEach(order, n => EntryOf(n, context).Render());
     }
 
     /// <summary>The definition file of <paramref name="name"/>, or null when there is none.</summary>
@@ -110,44 +201,44 @@ public sealed class ClipStore
             ? new AudioClip(name, Pcm.ToShorts(SongRenderer.Render(text, SampleRate)), SampleRate, 2)
             : new AudioClip(name, Pcm.ToShorts(EffectSynth.Render(text, SampleRate)), SampleRate, 1);
 
-    public static AudioClip Silent(string name) => new(name, new short[(int)(SilentLength * SampleRate)], SampleRate, 1);
+    private static short[] SilentSamples(int channels) => new short[(int)(SilentLength * SampleRate) * channels];
 
-    private AudioClip Load(string name, LoadContext context)
+    /// <summary>The samples of a clip (at <see cref="SampleRate"/>, stereo for a song); silence, and one error, when it cannot be made.</summary>
+    private short[] Load(string name, string? path, bool isSong, LoadContext context)
     {
         var log = context.Log;
-        string? path = FileOf(name);
+        int channels = isSong ? 2 : 1;
         if (path is null)
         {
             Report(log, $"sound '{name}': no definition {Path.Combine(Folder, name)}{EffectExtension} or {SongExtension}; using silence");
-            return Silent(name);
+            return SilentSamples(channels);
         }
         try
         {
             string text = Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path, MaxDefinitionBytes));
-            bool isSong = path.EndsWith(SongExtension, StringComparison.Ordinal);
             if (!isSong || context.Cache is null)
             {
-                return Render(name, text, isSong);
+                return Render(name, text, isSong).Samples;
             }
             string cached = Path.Combine(context.Cache, name.Replace('/', '_') + "-" + CacheKey(text) + ".pcm");
-            if (ReadCached(name, cached) is { } hit)
+            if (ReadCached(name, cached) is { Channels: 2 } hit)
             {
-                return hit;
+                return hit.Samples;
             }
             var clip = Render(name, text, isSong);
             WriteCached(clip, cached, log);
-            return clip;
+            return clip.Samples;
         }
         catch (Exception e) when (e is SoundFormatException or IOException or UnauthorizedAccessException)
         {
             Report(log, $"sound '{name}': {path}: {e.Message}; using silence");
-            return Silent(name);
+            return SilentSamples(channels);
         }
         catch (Exception e)
         {
             // A fault of the synthesiser itself must not take the game down with it either.
             Report(log, $"sound '{name}': {path}: could not be rendered ({e.GetType().Name}: {e.Message}); using silence");
-            return Silent(name);
+            return SilentSamples(channels);
         }
     }
 
@@ -258,7 +349,7 @@ public sealed class ClipStore
         var world = World.HasCurrent ? World.Current : null;
         string? cache = CacheFolder
             ?? (CacheInWorldData && world is { HasDataFolder: true } ? Path.Combine(world.Paths.CacheFolder, "sounds") : null);
-        return new LoadContext(Log ?? world?.Log, cache);
+        return new LoadContext(Log ?? world?.Log, cache, world?.Background);
     }
 
     /// <summary>Names stay inside the sounds folder: no rooted paths, no "..", no backslashes.</summary>

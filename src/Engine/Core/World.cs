@@ -96,6 +96,9 @@ public sealed class World : IDisposable
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>What the world has under way off the main thread: preparations a load waits for, caches being written.</summary>
+    public BackgroundWork Background { get; } = new();
+
     /// <summary>What the UI draws with; the desktop backend replaces the null painter.</summary>
     public IUiPainter UiPainter { get; set; } = new NullUiPainter();
 
@@ -848,6 +851,10 @@ public sealed class World : IDisposable
         }
         Compact();
         Settings.Save();
+        if (!Background.WaitForTracked(BackgroundWork.EndWait))
+        {
+            Log.Warning("work in the background (a cache being written) was still under way when the program ended");
+        }
         Log.Dispose();
         _folderLock?.Dispose();
         _disposed = true;

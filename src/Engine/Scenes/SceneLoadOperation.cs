@@ -1,8 +1,9 @@
 namespace Huerta.Engine;
 
 /// <summary>
-/// A background scene load. <see cref="Progress"/> climbs to 0.9 while the scene is prepared and
-/// reaches 1 with <see cref="IsDone"/> once the new scene has replaced the old one (at the end of a frame).
+/// A background scene load. <see cref="Progress"/> climbs to 0.9 while the scene is prepared (its own
+/// preparation and what the world prepares in the background, <see cref="World.Background"/>) and reaches 1
+/// with <see cref="IsDone"/> once the new scene has replaced the old one (at the end of a frame).
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -19,6 +20,8 @@ public sealed class SceneLoadOperation
 
     internal IEnumerator<float>? Preparation;
     internal int FramesSpent;
+    internal readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
+    internal bool StoppedWaiting;
 
     internal bool IsDoneCheck() => IsDone;
 

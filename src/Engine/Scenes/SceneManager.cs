@@ -59,7 +59,10 @@ public sealed class SceneManager
         return index >= 0 ? index : throw new ArgumentException($"scene '{name}' is not in the build list", nameof(name));
     }
 
-    /// <summary>Starts a background load; the switch happens at the end of a later frame.</summary>
+    /// <summary>
+    /// Starts a background load; the switch happens at the end of a later frame, once the scene's own preparation
+    /// and what the world prepares in the background (<see cref="World.Background"/>) are done.
+    /// </summary>
     public SceneLoadOperation LoadSceneAsync(int index)
     {
         Check(index);
@@ -93,25 +96,55 @@ public sealed class SceneManager
         }
         op.FramesSpent++;
         bool prepared = true;
+        float own = 1f;
         if (op.Preparation is not null)
         {
             prepared = !op.Preparation.MoveNext();
             if (!prepared)
             {
-                op.Progress = Math.Clamp(op.Preparation.Current, 0f, 1f) * 0.9f;
+                own = Math.Clamp(op.Preparation.Current, 0f, 1f);
             }
         }
-        if (op.Preparation is null || prepared)
+        bool waiting = WaitsForBackground(op);
+        if (!prepared || waiting)
+        {
+            float background = waiting ? _world.Background.Fraction : 1f;
+            float done = op.Preparation is null ? background : (own + background) / 2f;
+            op.Progress = Math.Max(op.Progress, Math.Min(done, 0.999f) * 0.9f);
+        }
+        else
         {
             op.Progress = Math.Max(op.Progress, Math.Min(0.9f, 0.9f * op.FramesSpent / MinimumBackgroundFrames));
         }
-        if (prepared && op.FramesSpent >= MinimumBackgroundFrames && op.AllowSceneActivation)
+        if (prepared && !waiting && op.FramesSpent >= MinimumBackgroundFrames && op.AllowSceneActivation)
         {
             _pendingAsync = null;
             Switch(op.BuildIndex);
             op.Complete();
         }
     }
+
+    /// <summary>
+    /// A background load waits for what the world is preparing off the main thread (<see cref="World.Background"/>),
+    /// but not for ever: after <see cref="BackgroundWaitLimit"/> it goes on, and says what it did not wait for.
+    /// </summary>
+    private bool WaitsForBackground(SceneLoadOperation op)
+    {
+        if (op.StoppedWaiting || _world.Background.IsDone)
+        {
+            return false;
+        }
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(op.Started) < BackgroundWaitLimit)
+        {
+            return true;
+        }
+        op.StoppedWaiting = true;
+        _world.Log.Warning($"scene {op.BuildIndex} opens before what it waited for is ready ({_world.Background.Unfinished()})");
+        return false;
+    }
+
+    /// <summary>The longest a background load waits for the world's preparations.</summary>
+    public static readonly TimeSpan BackgroundWaitLimit = TimeSpan.FromSeconds(20);
 
     private void Switch(int index)
     {

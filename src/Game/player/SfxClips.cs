@@ -31,7 +31,8 @@ public static class SfxClips
         [Shot, Pickup, BarrelExplosion, PlayerHurt, Click, ChangeWeapon, Error, PlayerDie, EnemyDie, Write, Explosion];
 
     /// <summary>Every library clip whose name starts with <paramref name="prefix"/>, in name order.</summary>
-    public static AudioClip[] Load(string prefix)
+    /// <param name="later">Hand the clips out at once, still on their way when not yet rendered (music).</param>
+    public static AudioClip[] Load(string prefix, bool later = false)
     {
         var names = ClipLibrary.Names;
         int count = 0;
@@ -48,7 +49,7 @@ public static class SfxClips
         {
             if (n.StartsWith(prefix, StringComparison.Ordinal))
             {
-                clips[i++] = ClipLibrary.Get(n);
+                clips[i++] = later ? ClipLibrary.GetLater(n) : ClipLibrary.Get(n);
             }
         }
         return clips;

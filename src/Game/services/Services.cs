@@ -13,8 +13,9 @@ public static class Services
         music.Loop = true;
         manager._musicSource = music;
         manager._effectsSource = root.CreateChild("Effects").AddComponent<AudioSource>();
-        manager._menuClip = ClipLibrary.Get(SfxClips.MenuMusic);
-        var tracks = SfxClips.Load(SfxClips.RunMusicPrefix);
+        // The tracks are long: nothing waits for them. A track still being rendered starts when it arrives.
+        manager._menuClip = ClipLibrary.GetLater(SfxClips.MenuMusic);
+        var tracks = SfxClips.Load(SfxClips.RunMusicPrefix, later: true);
         manager._musicClip = tracks.Length > 0 ? tracks : [manager._menuClip];
     });
 

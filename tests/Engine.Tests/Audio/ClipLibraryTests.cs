@@ -75,8 +75,10 @@ public sealed class ClipLibraryTests : IDisposable
         LoggedErrors.Expect("bad.sfx");
         using var world = new World(new WorldOptions { LogToConsole = false });
         var store = new ClipStore(_dir);
+        Assert.Equal((0, 2), store.EffectsReady());
 
         await store.PreloadAsync();
+        Assert.Equal((2, 2), store.EffectsReady());
 
         Assert.True(store.IsLoaded("sfx/good") && store.IsLoaded("sfx/bad"));
         var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
@@ -85,6 +87,58 @@ public sealed class ClipLibraryTests : IDisposable
     }
 
     private const string TinySong = "tempo = 240\n[instrument a]\nwave = saw\n[pattern p]\na = C4 - E4 - G4 -*11\n[song]\norder = p\n";
+
+    [Theory]
+    [InlineData(TinySong, false)]
+    [InlineData("tempo = 240\n[pattern p]\nz = C4\n[song]\norder = p\n", true)]
+    public void A_clip_asked_for_later_is_handed_out_at_once_and_filled_in_by_its_one_rendering(string text, bool broken)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", text);
+        var log = new Log { ToConsole = false };
+        var held = new HeldScheduler();
+        var store = new ClipStore(_dir, log) { BackgroundScheduler = held };
+
+        var later = store.GetLater("music/tiny");
+        Assert.False(later.IsReady);
+        Assert.Empty(later.Samples);
+        Assert.Same(later, store.GetLater("music/tiny"));
+        Assert.Equal(1, held.Held);
+
+        held.RunAll();
+
+        Assert.True(later.IsReady);
+        Assert.Equal(2, later.Channels);
+        Assert.Same(later, store.Get("music/tiny"));
+        if (broken)
+        {
+            Assert.True(later.Length > 0);
+            Assert.All(later.Samples, s => Assert.Equal(0, s));
+            Assert.Contains("tiny.song", Assert.Single(log.Lines).Text);
+        }
+        else
+        {
+            Assert.Equal(ClipStore.Render("x", text, true).Samples, later.Samples);
+            Assert.Empty(log.Lines);
+        }
+    }
+
+    [Fact]
+    public void A_clip_asked_for_at_once_while_its_rendering_waits_in_the_background_is_rendered_there_and_then()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        var held = new HeldScheduler();
+        var store = new ClipStore(_dir, new Log { ToConsole = false }) { BackgroundScheduler = held };
+        var later = store.GetLater("music/tiny");
+
+        var now = store.Get("music/tiny");
+        held.RunAll();
+
+        Assert.Same(later, now);
+        Assert.True(now.IsReady);
+        Assert.Equal(ClipStore.Render("x", TinySong, true).Samples, now.Samples);
+    }
 
     [Fact]
     public void Rendered_music_is_kept_in_the_cache_and_read_back_on_the_next_start()
@@ -161,6 +215,26 @@ public sealed class ClipLibraryTests : IDisposable
 
         Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
         Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public async Task A_world_ends_only_once_the_music_it_renders_into_its_data_folder_is_written()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        string data = Path.Combine(_dir, "data");
+        var held = new HeldScheduler();
+        var store = new ClipStore(_dir) { CacheInWorldData = true, BackgroundScheduler = held };
+        var world = new World(new WorldOptions { DataFolder = data, LogToConsole = false });
+        store.GetLater("music/tiny");
+
+        var ending = Task.Run(world.Dispose);
+        Assert.NotSame(ending, await Task.WhenAny(ending, Task.Delay(300)));
+        held.RunAll();
+
+        await ending.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "cache", "sounds")));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -54,6 +54,39 @@ public sealed class LoadingScreenTests
     }
 
     [Fact]
+    public void The_loading_bar_follows_what_is_prepared_in_the_background_and_the_run_opens_only_once_it_is_ready()
+    {
+        using var game = new GameWorld();
+        var world = game.World;
+        world.Settings.SetInt(SettingKeys.Tutorial, 1);
+        world.Scenes.LoadNow(GameScenes.Menu);
+        world.RunFrames(2);
+        int drawn = 0;
+        world.Background.Follow("pictures", () => (drawn, 4));
+
+        Talmaro.Core.GameManager.instance!.LoadScene(GameScenes.Run);
+        var loader = GameLoader.instance!;
+        world.RunFrames(20);
+        Assert.Equal(GameScenes.Menu, world.Scenes.ActiveScene.BuildIndex);
+        Assert.True(loader.loadingScreen!.ActiveInHierarchy);
+        Assert.Equal(0f, loader.slider!.Value);
+
+        drawn = 2;
+        world.RunFrames(2);
+        Assert.InRange(loader.slider.Value, 0.49f, 0.51f);
+        drawn = 3;
+        world.RunFrames(2);
+        Assert.InRange(loader.slider.Value, 0.74f, 0.76f);
+        Assert.Equal(GameScenes.Menu, world.Scenes.ActiveScene.BuildIndex);
+
+        drawn = 4;
+        world.RunFrames(2);
+        Assert.Equal(GameScenes.Run, world.Scenes.ActiveScene.BuildIndex);
+        world.RunFrames(1);
+        Assert.False(loader.loadingScreen.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_return_shortcut_keeps_the_first_instance_and_reaches_the_menu_three_seconds_later()
     {
         using var game = new GameWorld();
