@@ -278,36 +278,11 @@ internal sealed class StaticGeometry : IDisposable
                     _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
                 }
                 RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+                observer?.Mesh(mesh, tex, Matrix4x4.Identity);
                 MeshesDrawn++;
-            }
-            if (observer is not null)
-            {
-                Tell(observer, g);
             }
         }
         return culled;
-    }
-
-    // An observer sees the group's faces as the face-by-face path would hand them over.
-    private void Tell(ISceneDrawObserver observer, Group g)
-    {
-        for (int k = 0; k < g.Meshes.Count; k++)
-        {
-            var picture = g.Meshes[k].Picture;
-            var tex = picture is null ? _textures.White : _textures.Get(picture);
-            foreach (var f in g.Faces)
-            {
-                if (f.Picture == picture)
-                {
-                    observer.Face(tex, f.Color, f.TopLeft, f.BottomLeft, f.BottomRight, f.TopRight, f.Tiling);
-                }
-            }
-            // A picture split over several meshes is told once.
-            while (k + 1 < g.Meshes.Count && g.Meshes[k + 1].Picture == picture)
-            {
-                k++;
-            }
-        }
     }
 
     // Members no longer in the render list (destroyed, or their scene unloaded) were not seen this frame.
