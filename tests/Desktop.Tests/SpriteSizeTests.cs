@@ -122,7 +122,7 @@ public sealed class SpriteSizeTests(WindowFixture fx)
             Picture last = null!;
             for (float grow = 0f; grow <= 1f; grow += 0.25f)
             {
-                // 0.32 to 0.64 world units: drawn at 64, then 128 pixels.
+                // 0.32 to 0.64 world units: drawn at 64, then 96 pixels.
                 s.Size = new System.Numerics.Vector2(0.32f * (1f + grow), 0.32f * (1f + grow));
                 last = fx.Capture();
             }
@@ -145,16 +145,16 @@ public sealed class SpriteSizeTests(WindowFixture fx)
             string cache = TempCache();
             using (var store = new TextureStore(fx.World.Log, cache))
             {
-                Assert.Equal(64, store.Get(sprite, 40).Width);
+                Assert.Equal(64, store.Get(sprite, 60).Width);
                 // Asked larger: the frame gets what there is, the larger picture is made on a worker thread.
-                Assert.Equal(64, store.Get(sprite, 300).Width);
+                Assert.Equal(64, store.Get(sprite, 500).Width);
                 Assert.Equal(1, store.Grown);
                 var until = DateTime.UtcNow.AddSeconds(20);
-                while (store.Get(sprite, 300).Width != 512 && DateTime.UtcNow < until)
+                while (store.Get(sprite, 500).Width != 512 && DateTime.UtcNow < until)
                 {
                     Thread.Sleep(10);
                 }
-                var tex = store.Get(sprite, 300);
+                var tex = store.Get(sprite, 500);
                 Assert.Equal(512, tex.Width);
                 var left = TexturePixel(tex, 0.2f, 0.5f);
                 Assert.True(Picture.IsRed(left), $"the larger picture is wrong ({left.R},{left.G},{left.B})");
