@@ -9,7 +9,8 @@ namespace Huerta.Bench;
 /// guns off) and 3N of their bullets alive in the rooms around the start, each bullet made the way an
 /// enemy fires one, and reports the mean frame; <c>fight-alloc</c> lets the bot fight on seed 5 and
 /// reports the bytes allocated in every frame, whole and without the bot's own thinking (the bot is a test
-/// driver: its route planning is not the game's frame).
+/// driver: its route planning is not the game's frame). Sounds play into a backend that keeps no history of
+/// them, as the game's sound device does.
 /// </summary>
 public static class FightBench
 {
@@ -25,7 +26,7 @@ public static class FightBench
         try
         {
             Spawned = 0;
-            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5 });
+            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5, Audio = new SilentAudioBackend(keepHistory: false) });
             GameScenes.Register(world, furnishedRun: false);
             world.Scenes.LoadNow(GameScenes.Run);
             world.RunSeconds(3f);
@@ -75,7 +76,6 @@ public static class FightBench
         string dir = Path.Combine(Path.GetTempPath(), "huerta-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // Sounds play into a backend that keeps no history, as the game's sound device does.
             using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5, Audio = new SilentAudioBackend(keepHistory: false) });
             GameScenes.Register(world);
             var bot = new CountingBot(new ExplorerBot());

@@ -14,7 +14,8 @@ public static class RunBench
         string dir = Path.Combine(Path.GetTempPath(), "huerta-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 9 });
+            // Sounds play into a backend that keeps no history of them, as the game's sound device does.
+            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 9, Audio = new SilentAudioBackend(keepHistory: false) });
             GameScenes.Register(world);
             if (withBot)
             {

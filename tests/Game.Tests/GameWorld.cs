@@ -16,8 +16,10 @@ public sealed class GameWorld : IDisposable
     /// <param name="seed">Seed of the world's random generator.</param>
     /// <param name="dataFolder">False keeps settings in memory and writes no files.</param>
     /// <param name="furnishedRun">False builds the run scene's floor without enemies or hazards.</param>
-    public GameWorld(int seed = 1, bool dataFolder = true, bool furnishedRun = true)
+    /// <param name="audio">The sound backend; by default a silent one that remembers every voice.</param>
+    public GameWorld(int seed = 1, bool dataFolder = true, bool furnishedRun = true, SilentAudioBackend? audio = null)
     {
+        Audio = audio ?? new SilentAudioBackend();
         _seed = seed;
         _furnishedRun = furnishedRun;
         _folder = dataFolder ? new TempFolder() : null;
@@ -25,7 +27,7 @@ public sealed class GameWorld : IDisposable
     }
 
     public World World { get; private set; }
-    public SilentAudioBackend Audio { get; } = new();
+    public SilentAudioBackend Audio { get; }
     public ScriptedInputBackend Keys { get; } = new();
 
     /// <summary>The data folder (throws for a world without one).</summary>

@@ -29,8 +29,11 @@ public sealed class SilentAudioBackend(bool keepHistory = true) : IAudioBackend
         }
     }
 
-    private readonly List<Voice> _voices = [];
-    private readonly Stack<Voice> _spare = new();
+    // Without a history, records for as many voices as a busy fight plays at once are made up front.
+    private const int SpareVoices = 64;
+
+    private readonly List<Voice> _voices = new(keepHistory ? 0 : SpareVoices);
+    private readonly Stack<Voice> _spare = keepHistory ? new() : Spares();
     private int _nextId = 1;
 
     public bool IsAvailable => false;
@@ -102,6 +105,16 @@ public sealed class SilentAudioBackend(bool keepHistory = true) : IAudioBackend
         {
             Forget();
         }
+    }
+
+    private static Stack<Voice> Spares()
+    {
+        var spare = new Stack<Voice>(SpareVoices * 2);
+        for (int i = 0; i < SpareVoices; i++)
+        {
+            spare.Push(new Voice(0, null!, 0f, false) { Playing = false });
+        }
+        return spare;
     }
 
     /// <summary>Drops ended voices from the list, in order, keeping their records for reuse.</summary>

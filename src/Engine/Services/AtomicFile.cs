@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 
 namespace Huerta.Engine;
 
@@ -11,36 +12,69 @@ public static class AtomicFile
     /// temporary file is made new (never opened through a link planted at its name); stray temporary
     /// files of earlier, crashed runs are removed after a write succeeds.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => new Target(path).Write(bytes);
+
+    /// <summary>
+    /// One file written again and again in the same safe way as <see cref="WriteAllBytes"/>: its names are
+    /// worked out once, and strays of crashed runs are looked for after the first write only, so a write
+    /// makes next to no garbage. For one thread at a time.
+    /// </summary>
+    public sealed class Target(string path)
     {
-        string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
-        string tmp = TempName(full);
-        // Whatever lies at the name (a crashed run's file, a planted link) goes; deleting a link leaves its target alone.
-        if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget is not null)
+        private readonly string _full = Path.GetFullPath(path);
+        private string? _folder;
+        private string? _tmp;
+        private bool _straysRemoved;
+
+        public void Write(ReadOnlySpan<byte> bytes)
         {
-            File.Delete(tmp);
-        }
-        try
-        {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            string folder = _folder ??= Path.GetDirectoryName(_full)!;
+            string tmp = _tmp ??= TempName(_full);
+            if (!Directory.Exists(folder))
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                Directory.CreateDirectory(folder);
             }
-            File.Move(tmp, full, overwrite: true);
+            try
+            {
+                using (var handle = CreateTemporary(tmp))
+                {
+                    RandomAccess.Write(handle, bytes, 0);
+                    RandomAccess.FlushToDisk(handle);
+                }
+                File.Move(tmp, _full, overwrite: true);
+            }
+            catch
+            {
+                TryDelete(tmp);
+                throw;
+            }
+            if (Posix.Available)
+            {
+                Posix.SyncFolder(folder);
+            }
+            if (!_straysRemoved)
+            {
+                RemoveStrays(_full);
+                _straysRemoved = true;
+            }
         }
-        catch
+
+        /// <summary>
+        /// Makes the temporary file new. Whatever lies at its name (a crashed run's file, a planted link) goes
+        /// first; deleting a link leaves its target alone.
+        /// </summary>
+        private static SafeFileHandle CreateTemporary(string tmp)
         {
-            TryDelete(tmp);
-            throw;
+            try
+            {
+                return File.OpenHandle(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(tmp) || new FileInfo(tmp).LinkTarget is not null)
+            {
+                File.Delete(tmp);
+                return File.OpenHandle(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
         }
-        if (Posix.Available)
-        {
-            Posix.SyncFolder(folder);
-        }
-        RemoveStrays(full);
     }
 
     /// <summary>The temporary name this process writes <paramref name="path"/> through.</summary>

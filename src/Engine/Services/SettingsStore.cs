@@ -25,6 +25,11 @@ public sealed class SettingsStore
     private readonly Log _log;
     private readonly Notices _notices;
     private long _retryAt;
+    private readonly List<string> _intKeys = [];
+    private readonly List<string> _floatKeys = [];
+    private byte[] _encoded = new byte[4096];
+    private int _length;
+    private AtomicFile.Target? _file;
 
     public SettingsStore(string? path, Log log, Notices? notices = null)
     {
@@ -82,20 +87,79 @@ public sealed class SettingsStore
     }
 
     /// <summary>The file's text for the current values.</summary>
-    public string Serialize()
+    public string Serialize() => Encoding.UTF8.GetString(_encoded, 0, Encode());
+
+    /// <summary>
+    /// Writes the file's text into <see cref="_encoded"/> and returns its length: keys in ordinal order, the
+    /// integers first. The working lists and the buffer are kept, so writing the settings mid-run makes
+    /// next to no garbage.
+    /// </summary>
+    private int Encode()
     {
-        var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
-        foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+        Sorted(_ints, _intKeys);
+        Sorted(_floats, _floatKeys);
+        _length = 0;
+        Append(Header);
+        Append('\n');
+        foreach (string k in _intKeys)
         {
-            sb.Append("i\t").Append(k).Append('\t').Append(v.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            Append("i\t");
+            Append(k);
+            Append('\t');
+            AppendNumber(_ints[k]);
+            Append('\n');
         }
-        foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (string k in _floatKeys)
         {
-            sb.Append("f\t").Append(k).Append('\t').Append(v.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+            Append("f\t");
+            Append(k);
+            Append('\t');
+            AppendNumber(_floats[k], "R");
+            Append('\n');
         }
-        sb.Append("end\t").Append((_ints.Count + _floats.Count).ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return sb.ToString();
+        Append("end\t");
+        AppendNumber(_ints.Count + _floats.Count);
+        Append('\n');
+        return _length;
+    }
+
+    private static void Sorted<T>(Dictionary<string, T> values, List<string> into)
+    {
+        into.Clear();
+        foreach (string k in values.Keys)
+        {
+            into.Add(k);
+        }
+        into.Sort(OrdinalOrder);
+    }
+
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
+    private void Room(int bytes)
+    {
+        if (_length + bytes > _encoded.Length)
+        {
+            Array.Resize(ref _encoded, Math.Max(_encoded.Length * 2, _length + bytes));
+        }
+    }
+
+    private void Append(char c)
+    {
+        Room(1);
+        _encoded[_length++] = (byte)c;
+    }
+
+    private void Append(string text)
+    {
+        Room(Encoding.UTF8.GetMaxByteCount(text.Length));
+        _length += Encoding.UTF8.GetBytes(text, _encoded.AsSpan(_length));
+    }
+
+    private void AppendNumber<T>(T value, string? format = null) where T : IUtf8SpanFormattable
+    {
+        Room(64);
+        value.TryFormat(_encoded.AsSpan(_length), out int written, format, CultureInfo.InvariantCulture);
+        _length += written;
     }
 
     /// <summary>Writes the file now if anything changed. A failed write is tried again a second later.</summary>
@@ -113,7 +177,8 @@ public sealed class SettingsStore
         }
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(Serialize()));
+            _file ??= new AtomicFile.Target(FilePath);
+            _file.Write(_encoded.AsSpan(0, Encode()));
             IsDirty = false;
             _retryAt = 0;
         }

@@ -71,6 +71,11 @@ public class gameUI : Behaviour
     {
         seconds = Rng.Range(30, 59);
         minutes = Rng.Range(6, 8);
+        // Every text the countdown will show is made now, with the scene, not one a second during the run.
+        for (int left = (minutes * 60) + seconds; left >= 0; left--)
+        {
+            _ = TimerText(left / 60, left % 60);
+        }
         WriteTimer(minutes, seconds);
 
         Bind(reloadButton, Reload);
@@ -258,7 +263,7 @@ public class gameUI : Behaviour
         m = minutes;
         s = seconds;
         WriteTimer(m, s);
-        Invoke(updateTimer, 1f);
+        Invoke(_tick ??= updateTimer, 1f);
     }
 
     public void stopTimer() => CancelInvoke();
@@ -278,7 +283,7 @@ public class gameUI : Behaviour
             s = 59;
         }
         WriteTimer(m, s);
-        Invoke(updateTimer, 1f);
+        Invoke(_tick ??= updateTimer, 1f);
     }
 
     /// <summary>The countdown reached its end (the run report tells a time-out from a death).</summary>
@@ -291,8 +296,23 @@ public class gameUI : Behaviour
     {
         if (timer is not null)
         {
-            timer.Value = FormatTimer(minutesValue, secondsValue);
+            timer.Value = TimerText(minutesValue, secondsValue);
         }
+    }
+
+    private Action? _tick;
+    private static readonly Dictionary<long, string> TimerTexts = [];
+
+    /// <summary><see cref="FormatTimer"/>, each text made once for the program.</summary>
+    private static string TimerText(int minutesValue, int secondsValue)
+    {
+        long key = ((long)minutesValue << 32) | (uint)secondsValue;
+        if (!TimerTexts.TryGetValue(key, out string? text))
+        {
+            text = FormatTimer(minutesValue, secondsValue);
+            TimerTexts[key] = text;
+        }
+        return text;
     }
 
     public void Pause()

@@ -51,6 +51,36 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void Settings_written_again_and_again_keep_their_format_and_make_next_to_no_garbage()
+    {
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, "settings.cfg");
+        var log = new Log { ToConsole = false };
+        var store = new SettingsStore(path, log);
+        store.SetInt("zeta", -3);
+        store.SetInt("año", 7);
+        store.SetInt("Alpha", 1);
+        store.SetFloat("volume", 0.1f);
+        store.SetFloat("Bright", 2.5f);
+        store.SetInt("volume2", 4);
+        store.Save();
+        Assert.Equal("huerta-settings 1\ni\tAlpha\t1\ni\taño\t7\ni\tvolume2\t4\ni\tzeta\t-3\nf\tBright\t2.5\nf\tvolume\t0.1\nend\t6\n", File.ReadAllText(path));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            store.SetInt("zeta", i);
+            store.SetFloat("volume", i / 100f);
+            store.Save();
+        }
+        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Assert.True(perSave < 256, $"{perSave} bytes a save");
+        var reread = new SettingsStore(path, log);
+        Assert.Equal((99, 0.99f, 7), (reread.GetInt("zeta"), reread.GetFloat("volume"), reread.GetInt("año")));
+        Assert.Equal([path], Directory.GetFiles(_dir));
+    }
+
+    [Fact]
     public void Integer_ranges_exclude_the_top_and_float_ranges_include_both_ends()
     {
         var r = new RandomSource(42);

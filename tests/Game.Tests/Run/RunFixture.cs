@@ -9,9 +9,10 @@ public sealed class RunFixture : IDisposable
     private readonly GameWorld _game;
 
     /// <param name="tutorialSeen">False opens the run as on a new device, with the tutorial.</param>
-    public RunFixture(int seed = 5, bool separated = false, bool enemies = false, bool tutorialSeen = true)
+    /// <param name="soundHistory">False plays sounds as a sound device does, remembering none that ended.</param>
+    public RunFixture(int seed = 5, bool separated = false, bool enemies = false, bool tutorialSeen = true, bool soundHistory = true)
     {
-        _game = new GameWorld(seed, furnishedRun: enemies);
+        _game = new GameWorld(seed, furnishedRun: enemies, audio: new SilentAudioBackend(soundHistory));
         if (tutorialSeen)
         {
             World.Settings.SetInt(SettingKeys.Tutorial, 1);
