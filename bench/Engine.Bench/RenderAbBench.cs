@@ -79,10 +79,16 @@ public static class RenderAbBench
         var b = new Timing(frames);
         var compared = new List<(int Frame, int Differing)>();
         long aBytes = 0;
+        // About twenty frames are compared, spread over the run, whatever the blocks.
+        int compareEvery = Math.Max(1, (frames + perBlock) / 20);
         // Block -1 warms both sides up and is not counted.
-        for (int block = -1; block < blocks; block++)
+        int block = -1, dropped = 0;
+        for (int attempt = 0; block < blocks && attempt <= blocks * 3; attempt++)
         {
             int first = recording.Count;
+            long builds = renderer.StaticGroupBuilds;
+            bool counted = block >= 0;
+            long blockBytes = 0;
             var shots = new Dictionary<int, Raylib_cs.Color[]>();
             for (int i = 0; i < perBlock; i++)
             {
@@ -94,21 +100,28 @@ public static class RenderAbBench
                 long t1 = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
                 long t2 = Stopwatch.GetTimestamp();
-                if (block >= 0)
+                if (counted)
                 {
-                    aBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    blockBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                     a.Add((block * perBlock) + i, t0, t1, t2);
                 }
-                // The same frame once more, recorded, and on a block's first frame captured.
+                // The same frame once more, recorded, and now and then captured.
                 renderer.Observer = recording;
                 RL.BeginDrawing();
                 renderer.Draw(world);
-                if (i == 0)
+                if ((recording.Count - 1) % compareEvery == 0)
                 {
                     shots[recording.Count - 1] = ScreenPixels.Grab();
                 }
                 RL.EndDrawing();
                 renderer.Observer = null;
+            }
+            // Rooms built again while the block was recorded let go of meshes its earlier frames drew: the
+            // block cannot be replayed, and is measured again with the next frames of the fight.
+            if (renderer.StaticGroupBuilds != builds)
+            {
+                dropped++;
+                continue;
             }
             for (int i = 0; i < perBlock; i++)
             {
@@ -118,7 +131,7 @@ public static class RenderAbBench
                 long t1 = Stopwatch.GetTimestamp();
                 RL.EndDrawing();
                 long t2 = Stopwatch.GetTimestamp();
-                if (block >= 0)
+                if (counted)
                 {
                     b.Add((block * perBlock) + i, t0, t1, t2);
                 }
@@ -131,27 +144,42 @@ public static class RenderAbBench
                 RL.EndDrawing();
                 compared.Add((frame, ScreenPixels.Differences(shot, mine)));
             }
+            aBytes += blockBytes;
+            block++;
+        }
+        if (block < blocks)
+        {
+            Console.Error.WriteLine(FormattableString.Invariant($"render-ab: the rooms were built again in {dropped} blocks: only {Math.Max(0, block)} of {blocks} could be replayed"));
+            return 1;
         }
 
-        int faces = 0, billboards = 0, skies = 0;
+        int faces = 0, billboards = 0, meshes = 0, skies = 0;
         for (int i = 0; i < recording.Count; i++)
         {
             faces += recording[i].Faces;
             billboards += recording[i].Billboards;
+            meshes += recording[i].Meshes;
             skies += recording[i].HasSky ? 1 : 0;
         }
-        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, sky in {skies} of {recording.Count}"));
+        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, {meshes / (double)recording.Count:F0} meshes, sky in {skies} of {recording.Count}; {dropped} blocks measured again (rooms built again while recorded)"));
         Console.WriteLine("block   A median µs   B median µs   ratio");
         var ratios = new double[blocks];
-        for (int block = 0; block < blocks; block++)
+        for (int k = 0; k < blocks; k++)
         {
-            double ma = a.Median(block * perBlock, perBlock), mb = b.Median(block * perBlock, perBlock);
-            ratios[block] = ma / mb;
-            Console.WriteLine(FormattableString.Invariant($"{block,5}   {ma,11:F0}   {mb,11:F0}   {ratios[block],5:F3}"));
+            double ma = a.Median(k * perBlock, perBlock), mb = b.Median(k * perBlock, perBlock);
+            ratios[k] = ma / mb;
+            Console.WriteLine(FormattableString.Invariant($"{k,5}   {ma,11:F0}   {mb,11:F0}   {ratios[k],5:F3}"));
         }
         Array.Sort(ratios);
         double all = a.Median(0, frames) / b.Median(0, frames);
         Console.WriteLine(FormattableString.Invariant($"render-ab  A median {a.Median(0, frames):F0} µs, B median {b.Median(0, frames):F0} µs: ratio of medians {all:F3} (per block {ratios[0]:F3} to {ratios[^1]:F3}, median {ratios[blocks / 2]:F3})"));
+        var paired = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            paired[i] = a[i] / b[i];
+        }
+        Array.Sort(paired);
+        Console.WriteLine(FormattableString.Invariant($"render-ab  each frame against its own replay: median ratio {paired[frames / 2]:F3}, middle half {paired[frames / 4]:F3} to {paired[3 * frames / 4]:F3}"));
         // A shared machine only ever adds time: the quicker frames show the work itself more steadily.
         Console.WriteLine(FormattableString.Invariant($"render-ab  lower quartiles: A {a.LowerQuartile(frames):F0} µs, B {b.LowerQuartile(frames):F0} µs: ratio {a.LowerQuartile(frames) / b.LowerQuartile(frames):F3}"));
         Console.WriteLine(FormattableString.Invariant($"render-ab  before EndDrawing: A median {a.BodyMedian(frames):F0} µs, B median {b.BodyMedian(frames):F0} µs; EndDrawing: A {a.SwapMedian(frames):F0} µs, B {b.SwapMedian(frames):F0} µs; A allocates {aBytes / (double)frames:F0} B a frame"));
@@ -190,6 +218,8 @@ public static class RenderAbBench
         }
 
         public double Median(int start, int count) => MedianOf(_total.AsSpan(start, count));
+
+        public double this[int frame] => _total[frame];
 
         /// <summary>The frame time a quarter of the frames stay under.</summary>
         public double LowerQuartile(int count)

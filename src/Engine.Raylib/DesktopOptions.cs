@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// </summary>
     public SpritePreparation? Sprites { get; init; }
 
+    /// <summary>The font being prepared since the program started (see <see cref="FontPreparation"/>); null makes it as the window opens.</summary>
+    public FontPreparation? Font { get; init; }
+
     /// <summary>Opens the sound device (false keeps the world's audio backend).</summary>
     public bool Audio { get; init; } = true;
 }

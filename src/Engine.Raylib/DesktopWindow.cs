@@ -100,8 +100,15 @@ public sealed class DesktopWindow : IDisposable
         sprites.Start();
         Textures = new TextureStore(sprites);
         Scene = new SceneRenderer(Textures);
-        var (cjk, latin) = FontLocator.Find(_options.FontPath, _options.LatinFontPath);
-        Font = new GameFont(_world.Log, cjk, latin, GameText.Codepoints());
+        if (_options.Font is { } prepared)
+        {
+            Font = new GameFont(_world.Log, prepared);
+        }
+        else
+        {
+            var (cjk, latin) = FontLocator.Find(_options.FontPath, _options.LatinFontPath);
+            Font = new GameFont(_world.Log, cjk, latin, GameText.Codepoints());
+        }
         LaunchClock.Mark("font");
         Painter = new RaylibUiPainter(Textures, Font);
 

@@ -17,7 +17,7 @@ public sealed unsafe class GameFont : IDisposable
     private readonly Log _log;
     private readonly byte[]? _cjkData;
     private readonly byte[]? _latinData;
-    private readonly HashSet<int> _codepoints = [];
+    private readonly HashSet<int> _codepoints;
     private readonly Dictionary<int, float> _advance = [];
     private Font _font;
     private bool _owned;
@@ -25,12 +25,29 @@ public sealed unsafe class GameFont : IDisposable
     private float _fallbackAdvance;
 
     public GameFont(Log log, string? cjkPath, string? latinPath, IEnumerable<int>? codepoints = null)
+        : this(log, Files.Read(cjkPath, latinPath, codepoints), null)
+    {
+    }
+
+    /// <summary>The font prepared by <paramref name="prepared"/> (waited for if not yet done): only its atlas is uploaded here.</summary>
+    public GameFont(Log log, FontPreparation prepared)
+        : this(log, prepared.Take())
+    {
+    }
+
+    private GameFont(Log log, (Files Files, Atlas? Atlas) prepared)
+        : this(log, prepared.Files, prepared.Atlas)
+    {
+    }
+
+    private GameFont(Log log, Files files, Atlas? atlas)
     {
         _log = log;
-        _cjkData = Read(cjkPath);
-        _latinData = Read(latinPath);
-        CjkPath = _cjkData is null ? null : cjkPath;
-        LatinPath = _latinData is null ? null : latinPath;
+        _cjkData = files.CjkData;
+        _latinData = files.LatinData;
+        _codepoints = files.Codepoints;
+        CjkPath = files.CjkData is null ? null : files.CjkPath;
+        LatinPath = files.LatinData is null ? null : files.LatinPath;
         if (_cjkData is null && _latinData is null)
         {
             _log.Warning("no font found for Latin and Chinese text (install fonts-wqy-microhei or set HUERTA_FONT): drawing with the built-in Latin font");
@@ -39,25 +56,51 @@ public sealed unsafe class GameFont : IDisposable
         {
             _log.Warning($"no Chinese font found (install fonts-wqy-microhei or set {FontLocator.FontVariable}): Chinese text draws as '?'");
         }
-        for (int c = 32; c < 127; c++)
+        if (atlas is { } ready && HasFontFile)
         {
-            _codepoints.Add(c);
+            Upload(ready);
         }
-        for (int c = 0xA0; c <= 0xFF; c++)
+        else
         {
-            _codepoints.Add(c);
+            Build();
         }
-        if (codepoints is not null)
+    }
+
+    /// <summary>The font files' faces and the code points to draw, read on any thread.</summary>
+    internal sealed record Files(byte[]? CjkData, string? CjkPath, byte[]? LatinData, string? LatinPath, HashSet<int> Codepoints)
+    {
+        public static Files Read(string? cjkPath, string? latinPath, IEnumerable<int>? codepoints)
         {
-            foreach (int c in codepoints)
+            var set = new HashSet<int>();
+            for (int c = 32; c < 127; c++)
             {
-                if (c >= 32)
+                set.Add(c);
+            }
+            for (int c = 0xA0; c <= 0xFF; c++)
+            {
+                set.Add(c);
+            }
+            if (codepoints is not null)
+            {
+                foreach (int c in codepoints)
                 {
-                    _codepoints.Add(c);
+                    if (c >= 32)
+                    {
+                        set.Add(c);
+                    }
                 }
             }
+            return new Files(GameFont.Read(cjkPath), cjkPath, GameFont.Read(latinPath), latinPath, set);
         }
-        Build();
+    }
+
+    /// <summary>Glyphs drawn into an atlas image, not yet uploaded (made on any thread: no window needed).</summary>
+    internal readonly struct Atlas
+    {
+        public required GlyphInfo* Glyphs { get; init; }
+        public required Rectangle* Recs { get; init; }
+        public required Raylib_cs.Image Image { get; init; }
+        public required int Count { get; init; }
     }
 
     public string? CjkPath { get; }
@@ -138,12 +181,18 @@ public sealed unsafe class GameFont : IDisposable
             ReadAdvances();
             return;
         }
+        Upload(Rasterise(_cjkData, _latinData, _codepoints));
+    }
+
+    /// <summary>Every code point's glyph drawn and packed into one atlas image. Safe on any thread.</summary>
+    internal static Atlas Rasterise(byte[]? cjkData, byte[]? latinData, HashSet<int> codepoints)
+    {
         var latin = new List<int>();
         var wide = new List<int>();
-        foreach (int c in _codepoints)
+        foreach (int c in codepoints)
         {
             // Latin from the Latin file when there is one; everything else from the Chinese-capable file.
-            if (_latinData is not null && (IsLatin(c) || _cjkData is null))
+            if (latinData is not null && (IsLatin(c) || cjkData is null))
             {
                 latin.Add(c);
             }
@@ -157,20 +206,26 @@ public sealed unsafe class GameFont : IDisposable
         int total = latin.Count + wide.Count;
         var glyphs = (GlyphInfo*)RL.MemAlloc((uint)(sizeof(GlyphInfo) * total));
         int n = 0;
-        n += LoadGlyphs(_latinData, latin, glyphs + n);
-        n += LoadGlyphs(_cjkData ?? _latinData, wide, glyphs + n);
+        n += LoadGlyphs(latinData, latin, glyphs + n);
+        n += LoadGlyphs(cjkData ?? latinData, wide, glyphs + n);
         Rectangle* recs = null;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, n, BaseSize, Padding, 0);
+        var image = RL.GenImageFontAtlas(glyphs, &recs, n, BaseSize, Padding, 0);
+        return new Atlas { Glyphs = glyphs, Recs = recs, Image = image, Count = n };
+    }
+
+    /// <summary>Uploads a drawn atlas and makes it the font (main thread, window open).</summary>
+    private void Upload(Atlas atlas)
+    {
         var font = new Font
         {
             BaseSize = BaseSize,
-            GlyphCount = n,
+            GlyphCount = atlas.Count,
             GlyphPadding = Padding,
-            Texture = RL.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
+            Texture = RL.LoadTextureFromImage(atlas.Image),
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
         };
-        RL.UnloadImage(atlas);
+        RL.UnloadImage(atlas.Image);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _font = font;
         _owned = true;

@@ -34,6 +34,8 @@ internal sealed class StaticGeometry : IDisposable
     private Material _material;
     private bool _hasMaterial;
     private long _frame;
+    private Group[] _inView = new Group[32];
+    private float[] _nearness = new float[32];
     private bool _enabled = true;
     private bool _disposed;
 
@@ -252,7 +254,21 @@ internal sealed class StaticGeometry : IDisposable
                 culled += g.Shown;
                 continue;
             }
+            if (_inView.Length == GroupsDrawn)
+            {
+                Array.Resize(ref _inView, GroupsDrawn * 2);
+                Array.Resize(ref _nearness, GroupsDrawn * 2);
+            }
+            _inView[GroupsDrawn] = g;
+            _nearness[GroupsDrawn] = view.DistanceSquared(g.Min, g.Max);
             GroupsDrawn++;
+        }
+        // Nearest first: what the near walls hide then fails the depth test before it is shaded.
+        Array.Sort(_nearness, _inView, 0, GroupsDrawn);
+        for (int i = 0; i < GroupsDrawn; i++)
+        {
+            var g = _inView[i];
+            _inView[i] = null!;
             for (int k = 0; k < g.Meshes.Count; k++)
             {
                 var (picture, mesh) = g.Meshes[k];
@@ -262,36 +278,11 @@ internal sealed class StaticGeometry : IDisposable
                     _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
                 }
                 RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+                observer?.Mesh(mesh, tex, Matrix4x4.Identity);
                 MeshesDrawn++;
-            }
-            if (observer is not null)
-            {
-                Tell(observer, g);
             }
         }
         return culled;
-    }
-
-    // An observer sees the group's faces as the face-by-face path would hand them over.
-    private void Tell(ISceneDrawObserver observer, Group g)
-    {
-        for (int k = 0; k < g.Meshes.Count; k++)
-        {
-            var picture = g.Meshes[k].Picture;
-            var tex = picture is null ? _textures.White : _textures.Get(picture);
-            foreach (var f in g.Faces)
-            {
-                if (f.Picture == picture)
-                {
-                    observer.Face(tex, f.Color, f.TopLeft, f.BottomLeft, f.BottomRight, f.TopRight, f.Tiling);
-                }
-            }
-            // A picture split over several meshes is told once.
-            while (k + 1 < g.Meshes.Count && g.Meshes[k + 1].Picture == picture)
-            {
-                k++;
-            }
-        }
     }
 
     // Members no longer in the render list (destroyed, or their scene unloaded) were not seen this frame.
@@ -539,6 +530,9 @@ internal readonly struct ViewVolume
         _tanX = tanHalfY * aspect;
         _far = far;
     }
+
+    /// <summary>The squared distance from the eye to the nearest point of the box (0 inside it).</summary>
+    public float DistanceSquared(Vector3 min, Vector3 max) => Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, min, max));
 
     /// <summary>False only when the box from <paramref name="min"/> to <paramref name="max"/> surely lies outside.</summary>
     public bool Sees(Vector3 min, Vector3 max)

@@ -112,6 +112,8 @@ public static class GameHost
                 world.Background.Track(sprites.Start().ContinueWith(_ => LaunchClock.Mark("pictures ready"), TaskScheduler.Default));
                 world.Background.Follow("pictures", () => (sprites.Prepared, sprites.Total));
             }
+            // The font's glyphs too: the window then only uploads them.
+            var font = cl.Headless ? null : FontPreparation.Start(null, null, GameText.Codepoints);
             if (StartScene(world, cl) is not int scene)
             {
                 int last = world.Scenes.IndexOf(SandboxScene.Name) - 1;
@@ -131,6 +133,7 @@ public static class GameHost
                 QuitAfter = cl.QuitAfter,
                 Screenshots = cl.Screenshots,
                 Sprites = sprites,
+                Font = font,
             };
             DesktopWindow window;
             try

@@ -128,6 +128,37 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
+    public void A_start_straight_into_the_run_draws_its_first_frame_and_logs_where_its_time_went()
+    {
+        VirtualDisplay.Ensure();
+        string program = Path.Combine(AppContext.BaseDirectory, "Huerta.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [program, "--data-dir", _dir, "--scene", "3", "--quit-after", "0.5", "--size", "640x360"])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var game = System.Diagnostics.Process.Start(psi)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(60_000), "the game did not quit");
+        Assert.True(game.ExitCode == 0, errors.Result);
+        Assert.DoesNotContain("[error]", output.Result + errors.Result, StringComparison.Ordinal);
+
+        var lines = output.Result.Split('\n');
+        Assert.Contains(lines, l => l.StartsWith("first scene frame drawn ", StringComparison.Ordinal));
+        string timeline = Assert.Single(lines, l => l.StartsWith("start-up: ", StringComparison.Ordinal));
+        var at = System.Text.RegularExpressions.Regex.Matches(timeline, @"([a-z ]+) (\d+) ms")
+            .ToDictionary(m => m.Groups[1].Value.Trim(), m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        string[] order = ["main", "world", "native window", "font", "window", "scene built", "first draw", "first frame"];
+        Assert.All(order, name => Assert.True(at.ContainsKey(name), $"no '{name}' in: {timeline}"));
+        for (int i = 1; i < order.Length; i++)
+        {
+            Assert.True(at[order[i - 1]] <= at[order[i]], timeline);
+        }
+    }
+
+    [WindowFact]
     public void The_window_input_and_sound_are_in_place_before_the_first_scene_is_built()
     {
         VirtualDisplay.Ensure();

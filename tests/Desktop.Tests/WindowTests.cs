@@ -139,6 +139,28 @@ public sealed class WindowTests(WindowFixture fx)
     }
 
     [WindowFact]
+    public void A_font_prepared_away_from_the_window_is_the_font_made_in_it()
+    {
+        fx.Run(() =>
+        {
+            int[] wanted = [.. "欢迎来到菜园 Œuvre à côté".EnumerateRunes().Select(r => r.Value)];
+            var (cjk, latin) = FontLocator.Find();
+            using var made = new GameFont(fx.World.Log, cjk, latin, wanted);
+            using var prepared = new GameFont(fx.World.Log, FontPreparation.Start(null, null, () => wanted));
+
+            Assert.Equal(made.CjkPath, prepared.CjkPath);
+            Assert.Equal(made.LatinPath, prepared.LatinPath);
+            Assert.Equal(made.CodepointCount, prepared.CodepointCount);
+            Assert.Equal(made.Font.GlyphCount, prepared.Font.GlyphCount);
+            Assert.Equal((made.Font.Texture.Width, made.Font.Texture.Height), (prepared.Font.Texture.Width, prepared.Font.Texture.Height));
+            foreach (int c in (ReadOnlySpan<int>)['A', 'g', 0xE1, 0x152, 0x6B22, '?'])
+            {
+                Assert.Equal(made.Advance(c, 40), prepared.Advance(c, 40));
+            }
+        });
+    }
+
+    [WindowFact]
     public void Wrapped_text_breaks_into_lines_that_fit()
     {
         fx.Run(() =>

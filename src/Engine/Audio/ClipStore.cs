@@ -172,10 +172,18 @@ public sealed class ClipStore
 
     private void PreloadWith(LoadContext context)
     {
-        // Long tracks first so they do not end up last on a single thread.
-        var order = Names.OrderByDescending(n => n.StartsWith("music/", StringComparison.Ordinal)).ToList();
-        Parallel.ForEach(order, n => EntryOf(n, context).Render());
+        // The effects first, side by side: a scene's build waits for them. Then the tracks, which nothing waits
+        // for, two at a time, so the start's own work (window, scene, pictures) keeps the other cores.
+        var effects = Names.Where(n => !IsSongName(n)).ToList();
+        Parallel.ForEach(effects, n => EntryOf(n, context).Render());
+        var songs = Names.Where(IsSongName).ToList();
+        Parallel.ForEach(songs, new ParallelOptions { MaxDegreeOfParallelism = SongsAtOnce }, n => EntryOf(n, context).Render());
     }
+
+    /// <summary>How many tracks <see cref="Preload"/> renders at once.</summary>
+    public const int SongsAtOnce = 2;
+
+    private bool IsSongName(string name) => FileOf(name) is { } path && path.EndsWith(SongExtension, StringComparison.Ordinal);
 
     /// <summary>The definition file of <paramref name="name"/>, or null when there is none.</summary>
     public string? FileOf(string name)
