@@ -182,6 +182,10 @@ public class gameUI : Behaviour
             }
             yield return null;
         }
+        if (tutorialText is not null)
+        {
+            tutorialText.VisibleLength = int.MaxValue;
+        }
         // The pause after the last character.
         while (Clock.TimeAsDouble - begin < (text.Length * typingSpeed) - TypingSlack)
         {
