@@ -101,6 +101,16 @@ public static class FightBench
             Console.WriteLine($"fight-alloc  per frame: mean {total / (double)perFrame.Length:F0} B, median {sorted[sorted.Length / 2]} B, worst {worst} B, frames above 1 KB: {over}");
             var game = gamePerFrame.Order().ToArray();
             Console.WriteLine($"fight-alloc  without the bot's thinking: mean {game.Sum() / (double)game.Length:F0} B, median {game[game.Length / 2]} B, worst {game[^1]} B, frames above 1 KB: {game.Count(b => b > 1024)}");
+            if (Environment.GetEnvironmentVariable("HUERTA_BENCH_VERBOSE") == "1")
+            {
+                for (int i = 0; i < perFrame.Length; i++)
+                {
+                    if (perFrame[i] > 1024)
+                    {
+                        Console.WriteLine($"  frame {i}: {perFrame[i]} B");
+                    }
+                }
+            }
             return new BenchResult("bot fighting on seed 5", sw.Elapsed.TotalMicroseconds / perFrame.Length, total / (double)perFrame.Length, perFrame.Length);
         }
         finally

@@ -22,5 +22,12 @@ public sealed class Template
     /// <summary>Puts a used copy back to what <see cref="Build"/> made; setting it makes the template pooled.</summary>
     public Action<GameObject>? Reuse { get; init; }
 
+    /// <summary>
+    /// For a copy built ahead (<see cref="World.Prepare(Template, int)"/>): what <see cref="Build"/> does that belongs to the
+    /// moment the copy is asked for, such as its random draws, done when it is handed out. Copies built ahead
+    /// draw from a generator of their own.
+    /// </summary>
+    public Action<GameObject>? Ready { get; init; }
+
     public override string ToString() => Name;
 }

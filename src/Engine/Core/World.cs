@@ -38,6 +38,9 @@ public sealed class World : IDisposable
     private readonly List<Transform> _subtreeScratch = new(64);
     private readonly List<Behaviour> _behaviourScratch = new(32);
     private readonly Dictionary<Template, Stack<GameObject>> _pools = [];
+    private readonly Dictionary<Template, Stack<AheadCopy>> _prepared = [];
+    private readonly Dictionary<(Template, object), Stack<AheadCopy>> _reserved = [];
+    private AheadCopy? _preparing;
     private int _buildDepth;
     private bool _flushingAwake;
     private bool _objectsDirty;
@@ -153,7 +156,14 @@ public sealed class World : IDisposable
     public GameObject CreateObject(string name)
     {
         var go = new GameObject(this, name);
-        _objects.Add(go);
+        if (_preparing is { } ahead)
+        {
+            ahead.Objects.Add(go);
+        }
+        else
+        {
+            _objects.Add(go);
+        }
         return go;
     }
 
@@ -163,6 +173,10 @@ public sealed class World : IDisposable
         if (TakeFromPool(template, out var reused))
         {
             return Reissue(template, reused, parent, position, rotation, placed: true);
+        }
+        if (TakePrepared(template, out var ahead))
+        {
+            return HandOut(template, ahead, parent, position, rotation, placed: true);
         }
         _buildDepth++;
         GameObject root;
@@ -193,6 +207,10 @@ public sealed class World : IDisposable
         {
             return Reissue(template, reused, parent, default, default, placed: false);
         }
+        if (TakePrepared(template, out var ahead))
+        {
+            return HandOut(template, ahead, parent, default, default, placed: false);
+        }
         _buildDepth++;
         GameObject root;
         try
@@ -211,6 +229,190 @@ public sealed class World : IDisposable
         }
         FlushAwake();
         return root;
+    }
+
+    // ---- copies built ahead ----
+
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> copies of <paramref name="template"/> wait to be handed out
+    /// (pooled ones count), building the rest now, which is best done while a scene is built. A copy built
+    /// ahead is switched off before any of its moments run, is in no list of objects or behaviours, and its
+    /// random draws come from a generator of its own. <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>
+    /// hands such a copy out before building anew: its objects and behaviours join the lists then (so it
+    /// updates in the order a copy built at that moment would), the template's <see cref="Template.Ready"/>
+    /// step runs, and it is placed, created, enabled and started like a new copy. Copies still waiting go with
+    /// the scene.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        if (_preparing is not null)
+        {
+            return;
+        }
+        if (!_prepared.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<AheadCopy>(Math.Max(count, 1));
+            _prepared[template] = stack;
+        }
+        BuildAhead(template, stack, count - stack.Count - PooledCount(template));
+    }
+
+    /// <summary>
+    /// As <see cref="Prepare(Template, int)"/>, but the copies are kept for <paramref name="owner"/> alone:
+    /// only <see cref="InstantiateReserved"/> with the same owner hands them out.
+    /// </summary>
+    public void Prepare(Template template, int count, object owner)
+    {
+        if (_preparing is not null)
+        {
+            return;
+        }
+        if (!_reserved.TryGetValue((template, owner), out var stack))
+        {
+            stack = new Stack<AheadCopy>(Math.Max(count, 1));
+            _reserved[(template, owner)] = stack;
+        }
+        BuildAhead(template, stack, count - stack.Count);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> kept for <paramref name="owner"/> by <see cref="Prepare(Template, int, object)"/>,
+    /// handed out as <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/> hands out a copy built
+    /// ahead; when none is left, that Instantiate.
+    /// </summary>
+    public GameObject InstantiateReserved(object owner, Template template, Vector3 position, Quaternion rotation)
+    {
+        if (_reserved.TryGetValue((template, owner), out var stack) && Pop(stack, out var ahead))
+        {
+            if (stack.Count == 0)
+            {
+                _reserved.Remove((template, owner));
+            }
+            return HandOut(template, ahead, null, position, rotation, placed: true);
+        }
+        return Instantiate(template, position, rotation);
+    }
+
+    private void BuildAhead(Template template, Stack<AheadCopy> stack, int missing)
+    {
+        if (missing <= 0)
+        {
+            return;
+        }
+        _buildDepth++;
+        Random.BeginAside();
+        try
+        {
+            for (int i = 0; i < missing; i++)
+            {
+                var ahead = new AheadCopy();
+                _preparing = ahead;
+                var root = CreateObject(template.Name);
+                ahead.Root = root;
+                root.SetActive(false);
+                template.Build(root);
+                MarkPooled(template, root);
+                _preparing = null;
+                stack.Push(ahead);
+            }
+        }
+        finally
+        {
+            _preparing = null;
+            Random.EndAside();
+            _buildDepth--;
+        }
+        FlushAwake();
+    }
+
+    /// <summary>Copies built ahead by <see cref="Prepare(Template, int)"/> and not handed out yet.</summary>
+    public int PreparedCount(Template template) => _prepared.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    private sealed class AheadCopy
+    {
+        public GameObject Root = null!;
+        public readonly List<GameObject> Objects = new(8);
+        public readonly List<Behaviour> Behaviours = new(32);
+    }
+
+    private bool TakePrepared(Template template, out AheadCopy ahead)
+    {
+        ahead = null!;
+        return _preparing is null && _prepared.TryGetValue(template, out var stack) && Pop(stack, out ahead);
+    }
+
+    private static bool Pop(Stack<AheadCopy> stack, out AheadCopy ahead)
+    {
+        ahead = null!;
+        while (stack.TryPop(out var candidate))
+        {
+            if (!candidate.Root.IsDestroyed)
+            {
+                ahead = candidate;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private GameObject HandOut(Template template, AheadCopy ahead, Transform? parent, Vector3 position, Quaternion rotation, bool placed)
+    {
+        var root = ahead.Root;
+        _objects.AddRange(ahead.Objects);
+        _behaviours.AddRange(ahead.Behaviours);
+        _buildDepth++;
+        try
+        {
+            template.Ready?.Invoke(root);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, false);
+            }
+            if (placed)
+            {
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
+            // Woken in the order they were added, as a copy built now would be.
+            foreach (var b in ahead.Behaviours)
+            {
+                if (!b.IsDestroyed)
+                {
+                    b.AwakePending = true;
+                    _pendingAwake.Add(b);
+                }
+            }
+            root.SetActive(true);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        FlushAwake();
+        return root;
+    }
+
+    // Copies still waiting join the lists so that they go with the scene like any other object.
+    private void ReleasePrepared()
+    {
+        foreach (var stack in _reserved.Values)
+        {
+            foreach (var ahead in stack)
+            {
+                _objects.AddRange(ahead.Objects);
+                _behaviours.AddRange(ahead.Behaviours);
+            }
+        }
+        _reserved.Clear();
+        foreach (var stack in _prepared.Values)
+        {
+            foreach (var ahead in stack)
+            {
+                _objects.AddRange(ahead.Objects);
+                _behaviours.AddRange(ahead.Behaviours);
+            }
+            stack.Clear();
+        }
     }
 
     // ---- pools ----
@@ -507,7 +709,14 @@ public sealed class World : IDisposable
     {
         if (c is Behaviour b)
         {
-            _behaviours.Add(b);
+            if (_preparing is { } ahead)
+            {
+                ahead.Behaviours.Add(b);
+            }
+            else
+            {
+                _behaviours.Add(b);
+            }
         }
     }
 
@@ -607,6 +816,7 @@ public sealed class World : IDisposable
             var s = _systems[si];
             s.SceneUnloading();
         }
+        ReleasePrepared();
         // Roots first; DestroyImmediate takes their subtrees along.
         for (int i = 0; i < _objects.Count; i++)
         {
@@ -841,6 +1051,7 @@ public sealed class World : IDisposable
             return;
         }
         _current = this;
+        ReleasePrepared();
         for (int i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];

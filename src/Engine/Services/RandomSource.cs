@@ -16,6 +16,23 @@ public sealed class RandomSource
 
     public int? Seed { get; private set; }
 
+    // Draws made while copies are built ahead come from a generator of their own, so the run's sequence
+    // is as if those copies had not been made.
+    private Random? _aside;
+    private Random? _held;
+
+    internal void BeginAside()
+    {
+        _held = _random;
+        _random = _aside ??= new Random(0);
+    }
+
+    internal void EndAside()
+    {
+        _random = _held!;
+        _held = null;
+    }
+
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -98,6 +98,29 @@ public static class ItemCatalog
     /// </summary>
     public static Template?[] DropTable() => [Staples[Rng.Range(0, Staples.Length)], Draw()];
 
+    /// <summary>Draws a drop table again into <paramref name="table"/> (two entries), as <see cref="DropTable"/> would.</summary>
+    public static void DrawDropTable(Template?[] table)
+    {
+        table[0] = Staples[Rng.Range(0, Staples.Length)];
+        table[1] = Draw();
+    }
+
+    /// <summary>
+    /// Builds one copy of every pickup an enemy can drop ahead (two of each staple), so that a drop in the
+    /// fight hands out a copy made with the scene.
+    /// </summary>
+    public static void PrepareDrops(World world)
+    {
+        foreach (var t in Staples)
+        {
+            world.Prepare(t, 2);
+        }
+        foreach (var t in FloorPool)
+        {
+            world.Prepare(t, 1);
+        }
+    }
+
     /// <summary>A pickup: the item's component, its trigger circle and its floating picture.</summary>
     internal static Item BuildPickup(GameObject root, Item item, ItemDef def)
     {

@@ -41,6 +41,7 @@ public static class RunScene
         {
             EnemyPlacement.Player(player);
             EnemyPlacement.Scene(world);
+            ItemCatalog.PrepareDrops(world);
         }
     }
 

@@ -33,6 +33,18 @@ public class Enemy : Behaviour
         stats = GetComponent<enemyStats>()!;
         body = GetComponent<enemyBody>();
         effect = GetComponent<enemyAffectItems>();
+        // What this enemy leaves behind waits ready-made, so its death builds nothing mid-fight.
+        if (deadParticles is not null)
+        {
+            World.Prepare(deadParticles, 1);
+        }
+        foreach (var drop in itemsExtra)
+        {
+            if (drop is not null)
+            {
+                World.Prepare(drop, 1);
+            }
+        }
     }
 
     protected override void Start()

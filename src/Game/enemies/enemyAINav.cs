@@ -28,18 +28,20 @@ public class enemyAINav : Behaviour
     public bool playerInSightRange;
     public bool playerInAttackRange;
 
-    private Action? _resetAttack;
+    // Made with the enemy (an enemy built ahead wakes without garbage).
+    private readonly Action _resetAttack;
     private Transform? _sightOf;
     private Collider? _sight;
 
     // Working list of the one-time search for the player's sight (main thread only).
     private static readonly List<Collider> Shapes = new(256);
 
+    public enemyAINav() => _resetAttack = ResetAttack;
+
     protected override void Awake()
     {
         player = World.Find("Player")?.Transform;
         agent = GetComponent<NavMeshAgent>();
-        _resetAttack = ResetAttack;
     }
 
     protected override void Update()
@@ -164,7 +166,7 @@ public class enemyAINav : Behaviour
         if (!alreadyAttacked)
         {
             alreadyAttacked = true;
-            Invoke(_resetAttack!, timeBetweenAttacks);
+            Invoke(_resetAttack, timeBetweenAttacks);
         }
     }
 

@@ -8,7 +8,16 @@ public class SpawnEnemyLoop : Behaviour
     public int numberOfEnemys = 1;
     public float spawnDelay = 1.0f;
 
-    protected override void Start() => StartCoroutine(SpawnEnemies(numberOfEnemys, spawnDelay));
+    protected override void Start()
+    {
+        // Every copy this loop may make is built now, with the scene, and kept for it, so a spawn mid-run
+        // builds nothing.
+        foreach (var template in enemyPrefabs)
+        {
+            World.Prepare(template, numberOfEnemys, this);
+        }
+        StartCoroutine(SpawnEnemies(numberOfEnemys, spawnDelay));
+    }
 
     public IEnumerator SpawnEnemies(int count, float delay)
     {
@@ -17,7 +26,7 @@ public class SpawnEnemyLoop : Behaviour
         {
             if (enemyPrefabs.Length > 0 && enemyPrefabs[Rng.Range(0, enemyPrefabs.Length)] is { } template)
             {
-                World.Instantiate(template, Transform.Position, Transform.Rotation);
+                World.InstantiateReserved(this, template, Transform.Position, Transform.Rotation);
             }
             yield return wait;
         }

@@ -17,7 +17,8 @@ public static class EnemyTemplates
         Gun(root, EnemyTuning.Tomato, EnemyTuning.TomatoJuice);
         Kind(root).isTomate = true;
         Finish(root, EnemyTuning.Tomato);
-    });
+    })
+    { Ready = DrawDrops };
 
     /// <summary>Swarms with the other flies around the shared spot and spits spores.</summary>
     public static readonly Template Fly = new("fly", root =>
@@ -32,7 +33,8 @@ public static class EnemyTemplates
         Gun(root, EnemyTuning.Fly, EnemyTuning.FlySpit);
         Kind(root).isMoscas = true;
         Finish(root, EnemyTuning.Fly);
-    });
+    })
+    { Ready = DrawDrops };
 
     /// <summary>Patrols four spots around its place, turning back at walls, and throws seeds.</summary>
     public static readonly Template Pumpkin = new("pumpkin", root =>
@@ -51,7 +53,8 @@ public static class EnemyTemplates
         Gun(root, EnemyTuning.Pumpkin, EnemyTuning.PumpkinSeeds);
         Kind(root).isZapallo = true;
         Finish(root, EnemyTuning.Pumpkin);
-    });
+    })
+    { Ready = DrawDrops };
 
     /// <summary>Finds its way on the navigation agent: patrols, chases in sight, stops to shoot in range.</summary>
     public static readonly Template Avocado = new("avocado", root =>
@@ -71,7 +74,8 @@ public static class EnemyTemplates
         Gun(root, EnemyTuning.Avocado, EnemyTuning.AvocadoSeeds);
         Kind(root).isPalta = true;
         Finish(root, EnemyTuning.Avocado);
-    });
+    })
+    { Ready = DrawDrops };
 
     /// <summary>Runs straight at the player and fires seeds from close by.</summary>
     public static readonly Template Carrot = new("carrot", root =>
@@ -81,7 +85,8 @@ public static class EnemyTemplates
         Gun(root, EnemyTuning.Carrot, EnemyTuning.CarrotSeeds);
         Kind(root).isZanahoria = true;
         Finish(root, EnemyTuning.Carrot);
-    });
+    })
+    { Ready = DrawDrops };
 
     /// <summary>
     /// The crowned pumpkin of the end room. It stands its ground, fires volleys, and carries the run's one
@@ -100,10 +105,14 @@ public static class EnemyTemplates
         root.AddComponent<enemyAffectItems>();
         root.AddComponent<detectBoss>();
         Finish(root, EnemyTuning.Guardian);
-    });
+    })
+    { Ready = DrawDrops };
 
     /// <summary>The kinds that the room spawners pick from.</summary>
     public static readonly Template[] Spawnable = [Tomato, Fly, Pumpkin, Avocado, Carrot];
+
+    // A copy built ahead draws its drop table when it is handed out, as a copy built then would.
+    private static void DrawDrops(GameObject root) => ItemCatalog.DrawDropTable(root.GetComponent<Enemy>()!.itemsExtra);
 
     private static void Core(GameObject root, EnemyKind kind, RigidbodyType2D bodyType, bool spawned)
     {
