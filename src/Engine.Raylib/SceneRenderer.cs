@@ -198,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Every picture this frame may draw, at the size it is drawn at: new ones are drawn side by side at once.
+    // Box and quad pictures are always asked at one size, so those with a texture already are passed over.
     private void PrepareTextures(RenderList list)
     {
         _wanted.Clear();
@@ -217,7 +218,7 @@ public sealed class SceneRenderer : IDisposable
         var quads = list.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
-            if (quads[i].IsVisible && quads[i].Sprite is { } sprite)
+            if (quads[i].IsVisible && quads[i].Sprite is { } sprite && !_textures.Has(sprite))
             {
                 _wanted.Add((sprite, TextureStore.DefaultSize));
             }
@@ -232,7 +233,7 @@ public sealed class SceneRenderer : IDisposable
             }
             for (int f = 0; f < 6; f++)
             {
-                if (b.GetFace((BoxFace)f) is { } sprite)
+                if (b.GetFace((BoxFace)f) is { } sprite && !_textures.Has(sprite))
                 {
                     _wanted.Add((sprite, TextureStore.DefaultSize));
                 }
