@@ -197,12 +197,13 @@ public sealed class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    // Every picture this frame may draw, at the size it is drawn at: new ones are drawn side by side at once.
-    // Box and quad pictures are always asked at one size, so those with a texture already are passed over.
+    // Every picture this frame may draw and has no texture for yet, at the size it is drawn at: new ones
+    // are drawn side by side at once. One with a texture is left to its draw, which asks for a larger one
+    // when it is drawn larger.
     private void PrepareTextures(RenderList list)
     {
         _wanted.Clear();
-        if (list.Skybox?.Panorama is { } panorama)
+        if (list.Skybox?.Panorama is { } panorama && !_textures.Has(panorama))
         {
             _wanted.Add((panorama, 2048));
         }
@@ -210,9 +211,9 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (s.IsVisible && s.Sprite is not null)
+            if (s.IsVisible && s.Sprite is { } sprite && !_textures.Has(sprite))
             {
-                _wanted.Add((s.Sprite, SpritePixels(s)));
+                _wanted.Add((sprite, SpritePixels(s)));
             }
         }
         var quads = list.Quads;
@@ -239,8 +240,11 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
-        _textures.Prepare(_wanted);
-        _wanted.Clear();
+        if (_wanted.Count > 0)
+        {
+            _textures.Prepare(_wanted);
+            _wanted.Clear();
+        }
     }
 
     private static int SpritePixels(SpriteRenderer s) => SpritePixels(s.Size, s.Transform.LossyScale);
