@@ -327,6 +327,9 @@ public sealed class DesktopWindow : IDisposable
         }
         Painter.Font.Dispose();
         Scene.Dispose();
+        var prep = Textures.Preparation;
+        // What the start's pictures cost, and whether any had to be made for a frame (a size the list lacks).
+        _world.Log.Info($"sprites: {prep.Rasterised} drawn from their SVG ({prep.RasterisedWhenAsked} of them for a frame, {Textures.Grown} drawn larger than made), {prep.CacheReads} read from the cache");
         Textures.Dispose();
         RL.CloseWindow();
         _open = false;

@@ -4,7 +4,7 @@ using System.Text;
 namespace Huerta.Engine.Raylib;
 
 /// <summary>
-/// The one size each sprite is drawn at (the longer side in pixels, a power of two): the game's own list
+/// The one size each sprite is drawn at (the longer side in pixels, a <see cref="TextureStore.Bucket"/>): the game's own list
 /// (assets/sprites/sizes.txt, the largest each sprite is drawn at in the default window) and what this
 /// machine has learned since (sizes.txt in the sprite cache, where a sprite drawn larger, on a larger screen,
 /// is kept for the next start). A line is "NAME PIXELS"; '#' starts a comment. Safe on any thread.

@@ -34,6 +34,8 @@ internal sealed class StaticGeometry : IDisposable
     private Material _material;
     private bool _hasMaterial;
     private long _frame;
+    private Group[] _inView = new Group[32];
+    private float[] _nearness = new float[32];
     private bool _enabled = true;
     private bool _disposed;
 
@@ -252,7 +254,21 @@ internal sealed class StaticGeometry : IDisposable
                 culled += g.Shown;
                 continue;
             }
+            if (_inView.Length == GroupsDrawn)
+            {
+                Array.Resize(ref _inView, GroupsDrawn * 2);
+                Array.Resize(ref _nearness, GroupsDrawn * 2);
+            }
+            _inView[GroupsDrawn] = g;
+            _nearness[GroupsDrawn] = view.DistanceSquared(g.Min, g.Max);
             GroupsDrawn++;
+        }
+        // Nearest first: what the near walls hide then fails the depth test before it is shaded.
+        Array.Sort(_nearness, _inView, 0, GroupsDrawn);
+        for (int i = 0; i < GroupsDrawn; i++)
+        {
+            var g = _inView[i];
+            _inView[i] = null!;
             for (int k = 0; k < g.Meshes.Count; k++)
             {
                 var (picture, mesh) = g.Meshes[k];
@@ -514,6 +530,9 @@ internal readonly struct ViewVolume
         _tanX = tanHalfY * aspect;
         _far = far;
     }
+
+    /// <summary>The squared distance from the eye to the nearest point of the box (0 inside it).</summary>
+    public float DistanceSquared(Vector3 min, Vector3 max) => Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, min, max));
 
     /// <summary>False only when the box from <paramref name="min"/> to <paramref name="max"/> surely lies outside.</summary>
     public bool Sees(Vector3 min, Vector3 max)

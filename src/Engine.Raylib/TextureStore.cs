@@ -6,7 +6,7 @@ namespace Huerta.Engine.Raylib;
 /// <summary>
 /// Textures of sprites from assets/sprites/NAME.svg, each uploaded once at the one size it is drawn at:
 /// the size its <see cref="SpriteSizes"/> entry names, or, for a sprite no list names, the size first asked
-/// (a power of two, the longer side). Smaller draws come from the same texture through its mipmaps. A sprite
+/// (rounded up to a <see cref="Bucket"/>, the longer side). Smaller draws come from the same texture through its mipmaps. A sprite
 /// asked for larger than it was made keeps drawing while the larger one is made on a worker thread, and the
 /// larger size is learned for the next start. A missing, broken or refused SVG gets a magenta and black
 /// checker and one log line. Pixels come from a <see cref="SpritePreparation"/>, which may have made them
@@ -98,7 +98,7 @@ public sealed class TextureStore : IDisposable
 
     /// <summary>
     /// The texture of <paramref name="sprite"/> for drawing it with its longer side at <paramref name="pixels"/>:
-    /// made at the sprite's listed size (or this size, rounded up to a power of two, when none is listed).
+    /// made at the sprite's listed size (or this size, rounded up to a <see cref="Bucket"/>, when none is listed).
     /// Asked larger than it was made, it answers what it has and makes the larger one on a worker thread.
     /// </summary>
     public Texture2D Get(Sprite sprite, int pixels = DefaultSize)
@@ -116,12 +116,17 @@ public sealed class TextureStore : IDisposable
         return made.Texture;
     }
 
-    internal static int Bucket(int pixels)
+    /// <summary>
+    /// The size a sprite drawn at <paramref name="pixels"/> is made at: the next of 32, 48, 64, 96, 128 ... 1536,
+    /// 2048 (half steps between powers of two, so a picture is at most half again as large as it is drawn).
+    /// </summary>
+    public static int Bucket(int pixels)
     {
         int size = MinSize;
         while (size < pixels && size < MaxSize)
         {
-            size *= 2;
+            // From a power of two to one and a half times it, and from there to the next power of two.
+            size = (size & (size - 1)) == 0 ? size + (size / 2) : (size / 3) * 4;
         }
         return size;
     }

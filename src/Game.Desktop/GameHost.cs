@@ -109,7 +109,8 @@ public static class GameHost
             var sprites = cl.Headless ? null : new SpritePreparation(world.Log, world.Paths.CacheFolder);
             if (sprites is not null)
             {
-                world.Background.Track(sprites.Start().ContinueWith(_ => LaunchClock.Mark("pictures ready"), TaskScheduler.Default));
+                // Even listing them is done on a worker: the main thread goes straight on to the window.
+                world.Background.Track(Task.Run(sprites.Start).ContinueWith(_ => LaunchClock.Mark("pictures ready"), TaskScheduler.Default));
                 world.Background.Follow("pictures", () => (sprites.Prepared, sprites.Total));
             }
             // The font's glyphs too: the window then only uploads them.

@@ -103,6 +103,39 @@ public sealed class SpriteSizeTests(WindowFixture fx)
     }
 
     [WindowFact]
+    public void A_billboard_growing_like_a_burst_is_made_once_at_its_listed_size()
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            fx.AddCamera(new System.Numerics.Vector3(0, 0, -1f), System.Numerics.Vector3.UnitX);
+            var halves = fx.Svg("burst-halves", HalvesSvg);
+            var textures = fx.Window.Textures;
+            textures.Preparation.Sizes.Learn(halves.Name, 128);
+            int rasterised = textures.Preparation.Rasterised;
+            var go = fx.World.CreateObject("burst");
+            go.Transform.Position = new System.Numerics.Vector3(3, 0, -1f);
+            var s = go.AddComponent<SpriteRenderer>();
+            s.Sprite = halves;
+            s.Billboard = true;
+            s.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            Picture last = null!;
+            for (float grow = 0f; grow <= 1f; grow += 0.25f)
+            {
+                // 0.32 to 0.64 world units: drawn at 64, then 96 pixels.
+                s.Size = new System.Numerics.Vector2(0.32f * (1f + grow), 0.32f * (1f + grow));
+                last = fx.Capture();
+            }
+            Assert.Equal(rasterised + 1, textures.Preparation.Rasterised);
+            Assert.Equal(0, textures.Grown);
+            var red = last.Find(Picture.IsRed);
+            var blue = last.Find(Picture.IsBlue);
+            Assert.True(red.Count > 300 && blue.Count > 300, $"the burst is not drawn whole: red {red.Count}, blue {blue.Count}");
+            Assert.True(red.MeanX < blue.MeanX, "the burst is mirrored");
+        });
+    }
+
+    [WindowFact]
     public void A_sprite_drawn_larger_than_it_was_made_keeps_drawing_and_the_next_start_makes_it_large_at_once()
     {
         fx.Run(() =>
@@ -112,16 +145,16 @@ public sealed class SpriteSizeTests(WindowFixture fx)
             string cache = TempCache();
             using (var store = new TextureStore(fx.World.Log, cache))
             {
-                Assert.Equal(64, store.Get(sprite, 40).Width);
+                Assert.Equal(64, store.Get(sprite, 60).Width);
                 // Asked larger: the frame gets what there is, the larger picture is made on a worker thread.
-                Assert.Equal(64, store.Get(sprite, 300).Width);
+                Assert.Equal(64, store.Get(sprite, 500).Width);
                 Assert.Equal(1, store.Grown);
                 var until = DateTime.UtcNow.AddSeconds(20);
-                while (store.Get(sprite, 300).Width != 512 && DateTime.UtcNow < until)
+                while (store.Get(sprite, 500).Width != 512 && DateTime.UtcNow < until)
                 {
                     Thread.Sleep(10);
                 }
-                var tex = store.Get(sprite, 300);
+                var tex = store.Get(sprite, 500);
                 Assert.Equal(512, tex.Width);
                 var left = TexturePixel(tex, 0.2f, 0.5f);
                 Assert.True(Picture.IsRed(left), $"the larger picture is wrong ({left.R},{left.G},{left.B})");

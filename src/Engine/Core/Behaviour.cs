@@ -109,6 +109,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartCoroutine(IEnumerator routine, bool unscaled = false) => World.Routines.Start(this, routine, unscaled);
 
+    /// <summary>
+    /// Starts a timed routine as <see cref="StartCoroutine"/> does, handing out no handle: nobody can stop it
+    /// alone or wait on it, so its record is used again once it ends and starting one makes no garbage.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine, bool unscaled = false) => World.Routines.Run(this, routine, unscaled);
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine is not null)

@@ -125,7 +125,7 @@ public sealed class Physics3DSystem : IWorldSystem
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(4);
+                        list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(8);
                         _cells[key] = list;
                     }
                     list.Add(c);

@@ -5,16 +5,14 @@ namespace Huerta.Engine;
 /// <summary>A running timed routine; a handle for stopping it or waiting on it.</summary>
 public sealed class Routine
 {
-    internal Routine(Behaviour owner, IEnumerator body, bool unscaled)
-    {
-        Owner = owner;
-        Body = body;
-        Unscaled = unscaled;
-    }
+    internal Routine(Behaviour owner, IEnumerator body, bool unscaled) => Reset(owner, body, unscaled);
 
-    public Behaviour Owner { get; }
-    internal IEnumerator Body { get; }
-    internal bool Unscaled { get; }
+    public Behaviour Owner { get; private set; } = null!;
+    internal IEnumerator Body { get; private set; } = null!;
+    internal bool Unscaled { get; private set; }
+
+    /// <summary>True for a routine started without a handle (<see cref="Behaviour.RunCoroutine"/>): its record is reused.</summary>
+    internal bool Unheld;
     internal double ResumeAt;
     internal long YieldFrame;
     internal bool ResumeRealtime;
@@ -23,4 +21,27 @@ public sealed class Routine
 
     /// <summary>True once the routine has run to its end, was stopped, or its owner was destroyed.</summary>
     public bool IsDone { get; internal set; }
+
+    /// <summary>Lets go of what an ended record refers to while it waits to be reused.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Body = null!;
+        Until = null;
+        WaitingOn = null;
+    }
+
+    internal void Reset(Behaviour owner, IEnumerator body, bool unscaled)
+    {
+        Owner = owner;
+        Body = body;
+        Unscaled = unscaled;
+        ResumeAt = 0;
+        YieldFrame = 0;
+        ResumeRealtime = false;
+        Until = null;
+        WaitingOn = null;
+        IsDone = false;
+        Unheld = false;
+    }
 }

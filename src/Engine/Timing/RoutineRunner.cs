@@ -9,6 +9,7 @@ namespace Huerta.Engine;
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = new(256);
+    private readonly Stack<Routine> _spare = new(64);
     private readonly World _world;
     private bool _needsCompact;
 
@@ -19,15 +20,44 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body, bool unscaled)
     {
         var r = new Routine(owner, body, unscaled);
+        Begin(r);
+        return r;
+    }
+
+    /// <summary>Starts a routine whose record nobody else holds, reusing the record of one that ended.</summary>
+    internal void Run(Behaviour owner, IEnumerator body, bool unscaled)
+    {
+        Routine r;
+        if (_spare.TryPop(out var spare))
+        {
+            spare.Reset(owner, body, unscaled);
+            r = spare;
+        }
+        else
+        {
+            r = new Routine(owner, body, unscaled);
+        }
+        r.Unheld = true;
+        if (!Begin(r))
+        {
+            r.Release();
+            _spare.Push(r);
+        }
+    }
+
+    /// <summary>Adds the routine and runs it up to its first yield; false (and done) when its owner cannot run it.</summary>
+    private bool Begin(Routine r)
+    {
+        var owner = r.Owner;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _world.Log.Warning($"routine not started: '{owner.Name}' is inactive or destroyed");
             r.IsDone = true;
-            return r;
+            return false;
         }
         _routines.Add(r);
         Advance(r);
-        return r;
+        return true;
     }
 
     internal void Stop(Routine r)
@@ -91,9 +121,29 @@ public sealed class RoutineRunner
         }
         if (_needsCompact)
         {
-            _routines.RemoveAll(static r => r.IsDone);
-            _needsCompact = false;
+            Compact();
         }
+    }
+
+    /// <summary>Drops ended routines, in order; the records of unheld ones are kept for reuse.</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone)
+            {
+                _routines[kept++] = r;
+            }
+            else if (r.Unheld)
+            {
+                r.Release();
+                _spare.Push(r);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+        _needsCompact = false;
     }
 
     private bool IsReady(Routine r)

@@ -55,7 +55,7 @@ public class Enemy : Behaviour
         stats.changedHealth(damageValue, false);
         if (body is not null)
         {
-            StartCoroutine(body.changedColor());
+            RunCoroutine(body.changedColor());
         }
         SFX.instance?.damageEnemy();
     }

@@ -23,22 +23,73 @@ public class enemyBody : Behaviour
         _renderer = graphics?.GetComponent<SpriteRenderer>();
     }
 
+    /// <summary>
+    /// The hit flash, a routine resumed once a frame: for each pair of neighbouring colours, from the current
+    /// game time, the picture's colour is blended from the first to the second over 0.5 s / (n - 1), a step a
+    /// frame. The routine's iterator is one of this body's, used again once a flash has ended.
+    /// </summary>
     public IEnumerator changedColor()
     {
-        int n = colors.Count;
-        for (int i = 1; i < n; i++)
+        var flash = _spareFlashes.Count > 0 ? _spareFlashes.Pop() : new Flash(this);
+        flash.Restart();
+        return flash;
+    }
+
+    private readonly Stack<Flash> _spareFlashes = new(2);
+
+    /// <summary>The steps of <see cref="changedColor"/>, written out so its iterator can be used again.</summary>
+    private sealed class Flash(enemyBody body) : IEnumerator
+    {
+        private int _n;
+        private int _i;
+        private float _start;
+        private float _p;
+        private bool _begun;
+
+        public object? Current => null;
+
+        public void Restart() => _begun = false;
+
+        public bool MoveNext()
         {
-            float start = Clock.Time;
-            float p = 0;
-            while (p < 1)
+            if (!_begun)
             {
-                p = (Clock.Time - start) / (FlashSeconds / (n - 1));
-                if (_renderer is not null)
-                {
-                    _renderer.Color = Color.Lerp(colors[i - 1], colors[i], p);
-                }
-                yield return null;
+                _begun = true;
+                _n = body.colors.Count;
+                _i = 1;
+                return BeginColour();
             }
+            // Resumed after a frame: on while the blend is short of its end, else the next pair of colours.
+            if (_p < 1)
+            {
+                return Blend();
+            }
+            _i++;
+            return BeginColour();
         }
+
+        private bool BeginColour()
+        {
+            if (_i >= _n)
+            {
+                body._spareFlashes.Push(this);
+                return false;
+            }
+            _start = Clock.Time;
+            _p = 0;
+            return Blend();
+        }
+
+        private bool Blend()
+        {
+            _p = (Clock.Time - _start) / (FlashSeconds / (_n - 1));
+            if (body._renderer is not null)
+            {
+                body._renderer.Color = Color.Lerp(body.colors[_i - 1], body.colors[_i], _p);
+            }
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 }

@@ -148,7 +148,7 @@ public class gameUI : Behaviour
                 return;
         }
         valueTutorial++;
-        StartCoroutine(tutorial(TutorialText.For(key)));
+        RunCoroutine(tutorial(TutorialText.For(key)));
     }
 
     /// <summary>
@@ -181,6 +181,10 @@ public class gameUI : Behaviour
                 }
             }
             yield return null;
+        }
+        if (tutorialText is not null)
+        {
+            tutorialText.VisibleLength = int.MaxValue;
         }
         // The pause after the last character.
         while (Clock.TimeAsDouble - begin < (text.Length * typingSpeed) - TypingSlack)

@@ -146,4 +146,85 @@ public sealed class RoutineTests : IDisposable
         _world.RunSeconds(0.5f, 0.1f);
         Assert.True(done);
     }
+
+    private IEnumerator Steps(List<string> log, string name)
+    {
+        log.Add($"{name} begins on frame {_world.Time.FrameCount}");
+        yield return null;
+        log.Add($"{name} a frame later on {_world.Time.FrameCount}");
+        yield return new WaitForSeconds(0.1f);
+        log.Add($"{name} 0.1 s later on {_world.Time.FrameCount}");
+        yield return WaitThen(0.05f, () => log.Add($"{name}'s inner routine on {_world.Time.FrameCount}"));
+        log.Add($"{name} ends on {_world.Time.FrameCount}");
+    }
+
+    /// <summary>Counts its steps: a frame, another, then it ends; one object, used again each time it has ended.</summary>
+    private sealed class TwoFrames : IEnumerator
+    {
+        public int Steps;
+        public bool Running;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            Steps++;
+            Running = Steps % 3 != 0;
+            return Running;
+        }
+
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void A_routine_run_without_a_handle_steps_as_a_started_one_and_its_record_is_used_again()
+    {
+        // Both ways side by side, overlapping, some on an object switched off midway: the same steps on the same frames.
+        var started = new List<string>();
+        var run = new List<string>();
+        var (a, b) = (MakeHost("a"), MakeHost("b"));
+        var (offA, offB) = (MakeHost("offA"), MakeHost("offB"));
+        for (int k = 0; k < 4; k++)
+        {
+            a.StartCoroutine(Steps(started, "r" + k));
+            b.RunCoroutine(Steps(run, "r" + k));
+            offA.StartCoroutine(Steps(started, "off" + k));
+            offB.RunCoroutine(Steps(run, "off" + k));
+            _world.Step(0.04f);
+            if (k == 2)
+            {
+                offA.GameObject.SetActive(false);
+                offB.GameObject.SetActive(false);
+            }
+        }
+        _world.RunSeconds(0.5f, 0.04f);
+        Assert.Equal(20, started.Count(l => l.StartsWith('r')));
+        Assert.Contains(started, l => l.StartsWith("off0 a frame later", StringComparison.Ordinal));
+        Assert.DoesNotContain(started, l => l.StartsWith("off", StringComparison.Ordinal) && l.Contains(" ends ", StringComparison.Ordinal));
+        Assert.Equal(started, run);
+        Assert.Equal(0, _world.Routines.Count);
+
+        // Ended, stopped or never started (an object switched off), a record is used again: running more makes no garbage.
+        offB.RunCoroutine(Steps(run, "never"));
+        offB.GameObject.SetActive(true);
+        var bodies = Enumerable.Range(0, 4).Select(_ => new TwoFrames()).ToArray();
+        void Churn(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                var idle = Array.Find(bodies, x => !x.Running);
+                if (idle is not null)
+                {
+                    b.RunCoroutine(idle);
+                }
+                _world.Step(0.02f);
+            }
+        }
+        Churn(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Churn(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(bodies.Sum(x => x.Steps) > 300, "the routines did not run");
+        Assert.DoesNotContain(run, l => l.StartsWith("never", StringComparison.Ordinal));
+    }
 }

@@ -202,11 +202,22 @@ public sealed class EnemyCoreTests : IDisposable
         Spawn(1);
         var enemy = Spawn(100);
         var picture = enemy.GetComponentInChildren<SpriteRenderer>()!;
-        enemy.TakeDamage(1);
-        Assert.Equal(enemyBody.HitColor, picture.Color);
-        _arena.World.RunSeconds(0.25f);
-        Assert.InRange(picture.Color.G, 0.4f, 0.7f);
-        _arena.World.RunSeconds(0.3f);
-        Assert.Equal(Color.White, picture.Color);
+        // Once, again after it ended, and again over a flash still fading: each hit starts it afresh.
+        for (int hit = 0; hit < 3; hit++)
+        {
+            enemy.TakeDamage(1);
+            Assert.Equal(enemyBody.HitColor, picture.Color);
+            _arena.World.RunSeconds(0.25f);
+            Assert.InRange(picture.Color.G, 0.4f, 0.7f);
+            if (hit == 1)
+            {
+                enemy.TakeDamage(1);
+                Assert.Equal(enemyBody.HitColor, picture.Color);
+                _arena.World.RunSeconds(0.25f);
+                Assert.InRange(picture.Color.G, 0.4f, 0.7f);
+            }
+            _arena.World.RunSeconds(0.3f);
+            Assert.Equal(Color.White, picture.Color);
+        }
     }
 }
