@@ -87,6 +87,8 @@ public static class RenderAbBench
         {
             int first = recording.Count;
             long builds = renderer.StaticGroupBuilds;
+            int groups = renderer.StaticGroups;
+            bool regrouped = false;
             bool counted = block >= 0;
             long blockBytes = 0;
             var shots = new Dictionary<int, Raylib_cs.Color[]>();
@@ -117,10 +119,11 @@ public static class RenderAbBench
                 }
                 RL.EndDrawing();
                 renderer.Observer = null;
+                regrouped |= renderer.StaticGroups != groups;
             }
-            // Rooms built again while the block was recorded let go of meshes its earlier frames drew: the
-            // block cannot be replayed, and is measured again with the next frames of the fight.
-            if (renderer.StaticGroupBuilds != builds)
+            // Rooms built again (or let go of) while the block was recorded freed meshes its earlier frames
+            // drew: the block cannot be replayed, and is measured again with the next frames of the fight.
+            if (regrouped || renderer.StaticGroupBuilds != builds)
             {
                 dropped++;
                 continue;
@@ -165,7 +168,7 @@ public static class RenderAbBench
             meshes += recording[i].Meshes;
             skies += recording[i].HasSky ? 1 : 0;
         }
-        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, {meshes / (double)recording.Count:F0} meshes, sky in {skies} of {recording.Count}; {dropped} blocks measured again (rooms built again while recorded)"));
+        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, {meshes / (double)recording.Count:F0} meshes, sky in {skies} of {recording.Count}; {dropped} blocks measured again (rooms built again or let go of while recorded)"));
         Console.WriteLine("block   A median µs   B median µs   ratio");
         var ratios = new double[blocks];
         for (int k = 0; k < blocks; k++)
