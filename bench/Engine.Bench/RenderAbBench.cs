@@ -94,16 +94,18 @@ public static class RenderAbBench
             {
                 world.Step(Dt);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long c0 = ThreadCpu.Nanoseconds();
                 long t0 = Stopwatch.GetTimestamp();
                 RL.BeginDrawing();
                 renderer.Draw(world);
                 long t1 = Stopwatch.GetTimestamp();
+                long c1 = ThreadCpu.Nanoseconds();
                 RL.EndDrawing();
                 long t2 = Stopwatch.GetTimestamp();
                 if (counted)
                 {
                     blockBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                    a.Add((block * perBlock) + i, t0, t1, t2);
+                    a.Add((block * perBlock) + i, t0, t1, t2, c1 - c0);
                 }
                 // The same frame once more, recorded, and now and then captured.
                 renderer.Observer = recording;
@@ -125,15 +127,17 @@ public static class RenderAbBench
             }
             for (int i = 0; i < perBlock; i++)
             {
+                long c0 = ThreadCpu.Nanoseconds();
                 long t0 = Stopwatch.GetTimestamp();
                 RL.BeginDrawing();
                 bare.Draw(recording, first + i);
                 long t1 = Stopwatch.GetTimestamp();
+                long c1 = ThreadCpu.Nanoseconds();
                 RL.EndDrawing();
                 long t2 = Stopwatch.GetTimestamp();
                 if (counted)
                 {
-                    b.Add((block * perBlock) + i, t0, t1, t2);
+                    b.Add((block * perBlock) + i, t0, t1, t2, c1 - c0);
                 }
             }
             foreach (var (frame, shot) in shots)
@@ -182,6 +186,11 @@ public static class RenderAbBench
         Console.WriteLine(FormattableString.Invariant($"render-ab  each frame against its own replay: median ratio {paired[frames / 2]:F3}, middle half {paired[frames / 4]:F3} to {paired[3 * frames / 4]:F3}"));
         // A shared machine only ever adds time: the quicker frames show the work itself more steadily.
         Console.WriteLine(FormattableString.Invariant($"render-ab  lower quartiles: A {a.LowerQuartile(frames):F0} µs, B {b.LowerQuartile(frames):F0} µs: ratio {a.LowerQuartile(frames) / b.LowerQuartile(frames):F3}"));
+        if (ThreadCpu.Available)
+        {
+            // What the drawing thread itself spent before EndDrawing: the C# and the calls, hardly touched by load.
+            Console.WriteLine(FormattableString.Invariant($"render-ab  drawing thread's CPU before EndDrawing: A median {a.CpuMedian(frames):F0} µs, B median {b.CpuMedian(frames):F0} µs"));
+        }
         Console.WriteLine(FormattableString.Invariant($"render-ab  before EndDrawing: A median {a.BodyMedian(frames):F0} µs, B median {b.BodyMedian(frames):F0} µs; EndDrawing: A {a.SwapMedian(frames):F0} µs, B {b.SwapMedian(frames):F0} µs; A allocates {aBytes / (double)frames:F0} B a frame"));
 
         int worst = compared.Max(c => c.Differing);
@@ -210,12 +219,16 @@ public static class RenderAbBench
     {
         private readonly double[] _body = new double[frames];
         private readonly double[] _total = new double[frames];
+        private readonly double[] _cpu = new double[frames];
 
-        public void Add(int i, long t0, long t1, long t2)
+        public void Add(int i, long t0, long t1, long t2, long cpuNanoseconds)
         {
             _body[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
             _total[i] = Stopwatch.GetElapsedTime(t0, t2).TotalMicroseconds;
+            _cpu[i] = cpuNanoseconds / 1000.0;
         }
+
+        public double CpuMedian(int count) => MedianOf(_cpu.AsSpan(0, count));
 
         public double Median(int start, int count) => MedianOf(_total.AsSpan(start, count));
 

@@ -90,6 +90,9 @@ public sealed class TextureStore : IDisposable
         }
     }
 
+    /// <summary>True when <paramref name="sprite"/> has its texture here already (or its placeholder).</summary>
+    public bool Has(Sprite sprite) => sprite.BackendHandle is Entry e && e.Owner == this;
+
     /// <summary>True when <paramref name="sprite"/> could not be drawn from its SVG (after it was asked for).</summary>
     public bool IsPlaceholder(Sprite sprite) => sprite.BackendHandle is Entry { Broken: true } e && e.Owner == this;
 

@@ -143,8 +143,8 @@ public sealed class SceneManager
         return false;
     }
 
-    /// <summary>The longest a background load waits for the world's preparations.</summary>
-    public static readonly TimeSpan BackgroundWaitLimit = TimeSpan.FromSeconds(20);
+    /// <summary>The longest a background load waits for the world's preparations (real time).</summary>
+    public TimeSpan BackgroundWaitLimit { get; set; } = TimeSpan.FromSeconds(20);
 
     private void Switch(int index)
     {

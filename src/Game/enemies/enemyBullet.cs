@@ -115,7 +115,7 @@ public class enemyBullet : Behaviour
         if (!IsShotDown)
         {
             IsShotDown = true;
-            StartCoroutine(RemoveAfterBurst());
+            RunCoroutine(RemoveAfterBurst());
         }
     }
 

@@ -148,7 +148,7 @@ public class gameUI : Behaviour
                 return;
         }
         valueTutorial++;
-        StartCoroutine(tutorial(TutorialText.For(key)));
+        RunCoroutine(tutorial(TutorialText.For(key)));
     }
 
     /// <summary>

@@ -87,6 +87,27 @@ public sealed class LoadingScreenTests
     }
 
     [Fact]
+    public void A_preparation_that_never_ends_holds_the_load_only_for_a_while_and_the_log_says_what_was_not_ready()
+    {
+        using var game = new GameWorld();
+        var world = game.World;
+        world.Settings.SetInt(SettingKeys.Tutorial, 1);
+        world.Scenes.LoadNow(GameScenes.Menu);
+        world.Background.Follow("pictures", () => (1, 3));
+        world.Scenes.BackgroundWaitLimit = TimeSpan.FromSeconds(1);
+
+        Talmaro.Core.GameManager.instance!.LoadScene(GameScenes.Run);
+        world.RunFrames(3);
+        Assert.Equal(GameScenes.Menu, world.Scenes.ActiveScene.BuildIndex);
+        Thread.Sleep(1100);
+        world.RunFrames(3);
+
+        Assert.Equal(GameScenes.Run, world.Scenes.ActiveScene.BuildIndex);
+        var warning = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("pictures 1/3", StringComparison.Ordinal));
+        Assert.Contains("scene 3", warning.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_return_shortcut_keeps_the_first_instance_and_reaches_the_menu_three_seconds_later()
     {
         using var game = new GameWorld();
