@@ -241,6 +241,10 @@ public sealed class TextureStore : IDisposable
             }
             return made;
         }
+        for (int i = 0; i < made.Length; i++)
+        {
+            _prep.Hurry(_batch[i].Sprite.Name, made[i].Item1);
+        }
         MakeSideBySide(made);
         return made;
     }
