@@ -28,11 +28,12 @@ public static class RenderAbBench
     /// <param name="args">[blocks] [frames per block]: 20 blocks of 30 frames unless told.</param>
     public static int Run(string[] args)
     {
-        int blocks = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
-        int perBlock = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30;
-        if (blocks < 1 || perBlock < 1)
+        int blocks = 20, perBlock = 30;
+        if ((args.Length > 0 && !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out blocks))
+            || (args.Length > 1 && !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out perBlock))
+            || args.Length > 2 || blocks < 1 || perBlock < 1)
         {
-            Console.Error.WriteLine("render-ab: blocks and frames per block must be at least 1");
+            Console.Error.WriteLine("render-ab [blocks] [frames per block]: two whole numbers of at least 1 (20 and 30 unless told)");
             return 2;
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
