@@ -28,11 +28,12 @@ public static class RenderAbBench
     /// <param name="args">[blocks] [frames per block]: 20 blocks of 30 frames unless told.</param>
     public static int Run(string[] args)
     {
-        int blocks = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
-        int perBlock = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 30;
-        if (blocks < 1 || perBlock < 1)
+        int blocks = 20, perBlock = 30;
+        if ((args.Length > 0 && !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out blocks))
+            || (args.Length > 1 && !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out perBlock))
+            || args.Length > 2 || blocks < 1 || perBlock < 1)
         {
-            Console.Error.WriteLine("render-ab: blocks and frames per block must be at least 1");
+            Console.Error.WriteLine("render-ab [blocks] [frames per block]: two whole numbers of at least 1 (20 and 30 unless told)");
             return 2;
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -87,6 +88,8 @@ public static class RenderAbBench
         {
             int first = recording.Count;
             long builds = renderer.StaticGroupBuilds;
+            int groups = renderer.StaticGroups;
+            bool regrouped = false;
             bool counted = block >= 0;
             long blockBytes = 0;
             var shots = new Dictionary<int, Raylib_cs.Color[]>();
@@ -94,16 +97,18 @@ public static class RenderAbBench
             {
                 world.Step(Dt);
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long c0 = ThreadCpu.Nanoseconds();
                 long t0 = Stopwatch.GetTimestamp();
                 RL.BeginDrawing();
                 renderer.Draw(world);
                 long t1 = Stopwatch.GetTimestamp();
+                long c1 = ThreadCpu.Nanoseconds();
                 RL.EndDrawing();
                 long t2 = Stopwatch.GetTimestamp();
                 if (counted)
                 {
                     blockBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                    a.Add((block * perBlock) + i, t0, t1, t2);
+                    a.Add((block * perBlock) + i, t0, t1, t2, c1 - c0);
                 }
                 // The same frame once more, recorded, and now and then captured.
                 renderer.Observer = recording;
@@ -115,25 +120,28 @@ public static class RenderAbBench
                 }
                 RL.EndDrawing();
                 renderer.Observer = null;
+                regrouped |= renderer.StaticGroups != groups;
             }
-            // Rooms built again while the block was recorded let go of meshes its earlier frames drew: the
-            // block cannot be replayed, and is measured again with the next frames of the fight.
-            if (renderer.StaticGroupBuilds != builds)
+            // Rooms built again (or let go of) while the block was recorded freed meshes its earlier frames
+            // drew: the block cannot be replayed, and is measured again with the next frames of the fight.
+            if (regrouped || renderer.StaticGroupBuilds != builds)
             {
                 dropped++;
                 continue;
             }
             for (int i = 0; i < perBlock; i++)
             {
+                long c0 = ThreadCpu.Nanoseconds();
                 long t0 = Stopwatch.GetTimestamp();
                 RL.BeginDrawing();
                 bare.Draw(recording, first + i);
                 long t1 = Stopwatch.GetTimestamp();
+                long c1 = ThreadCpu.Nanoseconds();
                 RL.EndDrawing();
                 long t2 = Stopwatch.GetTimestamp();
                 if (counted)
                 {
-                    b.Add((block * perBlock) + i, t0, t1, t2);
+                    b.Add((block * perBlock) + i, t0, t1, t2, c1 - c0);
                 }
             }
             foreach (var (frame, shot) in shots)
@@ -161,7 +169,7 @@ public static class RenderAbBench
             meshes += recording[i].Meshes;
             skies += recording[i].HasSky ? 1 : 0;
         }
-        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, {meshes / (double)recording.Count:F0} meshes, sky in {skies} of {recording.Count}; {dropped} blocks measured again (rooms built again while recorded)"));
+        Console.WriteLine(FormattableString.Invariant($"render-ab  {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, bot fighting on seed 5, {blocks} blocks of {perBlock} frames after {WarmupFrames} warm-up frames; per frame {faces / (double)recording.Count:F0} faces, {billboards / (double)recording.Count:F0} billboards, {meshes / (double)recording.Count:F0} meshes, sky in {skies} of {recording.Count}; {dropped} blocks measured again (rooms built again or let go of while recorded)"));
         Console.WriteLine("block   A median µs   B median µs   ratio");
         var ratios = new double[blocks];
         for (int k = 0; k < blocks; k++)
@@ -182,6 +190,11 @@ public static class RenderAbBench
         Console.WriteLine(FormattableString.Invariant($"render-ab  each frame against its own replay: median ratio {paired[frames / 2]:F3}, middle half {paired[frames / 4]:F3} to {paired[3 * frames / 4]:F3}"));
         // A shared machine only ever adds time: the quicker frames show the work itself more steadily.
         Console.WriteLine(FormattableString.Invariant($"render-ab  lower quartiles: A {a.LowerQuartile(frames):F0} µs, B {b.LowerQuartile(frames):F0} µs: ratio {a.LowerQuartile(frames) / b.LowerQuartile(frames):F3}"));
+        if (ThreadCpu.Available)
+        {
+            // What the drawing thread itself spent before EndDrawing: the C# and the calls, hardly touched by load.
+            Console.WriteLine(FormattableString.Invariant($"render-ab  drawing thread's CPU before EndDrawing: A median {a.CpuMedian(frames):F0} µs, B median {b.CpuMedian(frames):F0} µs"));
+        }
         Console.WriteLine(FormattableString.Invariant($"render-ab  before EndDrawing: A median {a.BodyMedian(frames):F0} µs, B median {b.BodyMedian(frames):F0} µs; EndDrawing: A {a.SwapMedian(frames):F0} µs, B {b.SwapMedian(frames):F0} µs; A allocates {aBytes / (double)frames:F0} B a frame"));
 
         int worst = compared.Max(c => c.Differing);
@@ -210,12 +223,16 @@ public static class RenderAbBench
     {
         private readonly double[] _body = new double[frames];
         private readonly double[] _total = new double[frames];
+        private readonly double[] _cpu = new double[frames];
 
-        public void Add(int i, long t0, long t1, long t2)
+        public void Add(int i, long t0, long t1, long t2, long cpuNanoseconds)
         {
             _body[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
             _total[i] = Stopwatch.GetElapsedTime(t0, t2).TotalMicroseconds;
+            _cpu[i] = cpuNanoseconds / 1000.0;
         }
+
+        public double CpuMedian(int count) => MedianOf(_cpu.AsSpan(0, count));
 
         public double Median(int start, int count) => MedianOf(_total.AsSpan(start, count));
 

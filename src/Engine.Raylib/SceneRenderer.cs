@@ -197,11 +197,13 @@ public sealed class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    // Every picture this frame may draw, at the size it is drawn at: new ones are drawn side by side at once.
+    // Every picture this frame may draw and has no texture for yet, at the size it is drawn at: new ones
+    // are drawn side by side at once. One with a texture is left to its draw, which asks for a larger one
+    // when it is drawn larger.
     private void PrepareTextures(RenderList list)
     {
         _wanted.Clear();
-        if (list.Skybox?.Panorama is { } panorama)
+        if (list.Skybox?.Panorama is { } panorama && !_textures.Has(panorama))
         {
             _wanted.Add((panorama, 2048));
         }
@@ -209,15 +211,15 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
-            if (s.IsVisible && s.Sprite is not null)
+            if (s.IsVisible && s.Sprite is { } sprite && !_textures.Has(sprite))
             {
-                _wanted.Add((s.Sprite, SpritePixels(s)));
+                _wanted.Add((sprite, SpritePixels(s)));
             }
         }
         var quads = list.Quads;
         for (int i = 0; i < quads.Count; i++)
         {
-            if (quads[i].IsVisible && quads[i].Sprite is { } sprite)
+            if (quads[i].IsVisible && quads[i].Sprite is { } sprite && !_textures.Has(sprite))
             {
                 _wanted.Add((sprite, TextureStore.DefaultSize));
             }
@@ -232,14 +234,17 @@ public sealed class SceneRenderer : IDisposable
             }
             for (int f = 0; f < 6; f++)
             {
-                if (b.GetFace((BoxFace)f) is { } sprite)
+                if (b.GetFace((BoxFace)f) is { } sprite && !_textures.Has(sprite))
                 {
                     _wanted.Add((sprite, TextureStore.DefaultSize));
                 }
             }
         }
-        _textures.Prepare(_wanted);
-        _wanted.Clear();
+        if (_wanted.Count > 0)
+        {
+            _textures.Prepare(_wanted);
+            _wanted.Clear();
+        }
     }
 
     private static int SpritePixels(SpriteRenderer s) => SpritePixels(s.Size, s.Transform.LossyScale);

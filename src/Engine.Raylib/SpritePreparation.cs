@@ -23,6 +23,8 @@ public sealed class SpritePreparation
     public const int KeptBytes = 512 * 512 * 4;
 
     private readonly ConcurrentDictionary<(string Name, int Size), Lazy<SpritePixels>> _jobs = new();
+    private readonly ConcurrentQueue<Lazy<SpritePixels>> _queue = new();
+    private readonly ConcurrentQueue<Lazy<SpritePixels>> _urgent = new();
     private readonly string? _cacheFolder;
     private Task? _started;
     private int _total;
@@ -61,7 +63,10 @@ public sealed class SpritePreparation
     /// <summary>Done when every listed sprite is prepared.</summary>
     public Task Completion => _started ?? Task.CompletedTask;
 
-    /// <summary>Prepares every listed sprite on worker threads, the largest first; a second call does nothing.</summary>
+    /// <summary>
+    /// Prepares every listed sprite on worker threads (one fewer than the cores), the largest first, those a frame
+    /// waits for (<see cref="Hurry"/>) before the rest; a second call does nothing.
+    /// </summary>
     public Task Start()
     {
         lock (_jobs)
@@ -72,11 +77,39 @@ public sealed class SpritePreparation
             }
             var all = Sizes.All();
             _total = all.Count;
-            var listed = all.Select(p => Job(p.Name, p.Size, listed: true)).ToList();
+            foreach (var (name, size) in all)
+            {
+                _queue.Enqueue(Job(name, size, listed: true));
+            }
             // One core stays with the frame: the first frames need the main thread too.
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-            _started = Task.Run(() => Parallel.ForEach(listed, options, job => _ = job.Value));
+            var workers = new Task[Math.Max(1, Environment.ProcessorCount - 1)];
+            for (int i = 0; i < workers.Length; i++)
+            {
+                workers[i] = Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            }
+            _started = Task.WhenAll(workers);
             return _started;
+        }
+    }
+
+    // What a frame waits for comes first, then the list, largest first.
+    private void Work()
+    {
+        while (_urgent.TryDequeue(out var job) || _queue.TryDequeue(out job))
+        {
+            _ = job.Value;
+        }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="name"/> at <paramref name="size"/> ahead of the rest of the list: a frame about to
+    /// wait for several pictures has the workers on those first.
+    /// </summary>
+    internal void Hurry(string name, int size)
+    {
+        if (_jobs.TryGetValue((name, size), out var job) && !job.IsValueCreated)
+        {
+            _urgent.Enqueue(job);
         }
     }
 

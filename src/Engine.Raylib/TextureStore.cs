@@ -90,6 +90,9 @@ public sealed class TextureStore : IDisposable
         }
     }
 
+    /// <summary>True when <paramref name="sprite"/> has its texture here already (or its placeholder).</summary>
+    public bool Has(Sprite sprite) => sprite.BackendHandle is Entry e && e.Owner == this;
+
     /// <summary>True when <paramref name="sprite"/> could not be drawn from its SVG (after it was asked for).</summary>
     public bool IsPlaceholder(Sprite sprite) => sprite.BackendHandle is Entry { Broken: true } e && e.Owner == this;
 
@@ -237,6 +240,10 @@ public sealed class TextureStore : IDisposable
                 made[i].Item2 = _prep.Take(_batch[i].Sprite.Name, made[i].Item1);
             }
             return made;
+        }
+        for (int i = 0; i < made.Length; i++)
+        {
+            _prep.Hurry(_batch[i].Sprite.Name, made[i].Item1);
         }
         MakeSideBySide(made);
         return made;
