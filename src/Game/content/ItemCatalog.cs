@@ -107,7 +107,7 @@ public static class ItemCatalog
 
     /// <summary>
     /// Builds one copy of every pickup an enemy can drop ahead (two of each staple), so that a drop in the
-    /// fight hands out a copy made with the scene.
+    /// fight hands out a copy made with the scene; the pickups' banner titles are made too.
     /// </summary>
     public static void PrepareDrops(World world)
     {
@@ -118,6 +118,10 @@ public static class ItemCatalog
         foreach (var t in FloorPool)
         {
             world.Prepare(t, 1);
+        }
+        foreach (var def in All)
+        {
+            Item.Title(new LocalizedString("ITEM_OBTAINED"), new LocalizedString(def.NameKey));
         }
     }
 

@@ -58,5 +58,23 @@ public class Item : Behaviour
     {
     }
 
-    private void updateUI() => ui?.updateItemText(obtained.value + " " + itemName.value, itemDesc.value);
+    private void updateUI() => ui?.updateItemText(Title(obtained, itemName), itemDesc.value);
+
+    // Banner titles, made once per item and language: a pickup mid-fight makes no new string.
+    private static readonly Dictionary<string, (string Obtained, string Name, string Title)> Titles = new(64);
+
+    /// <summary>The banner's title, "obtained" and the item's name in the current language.</summary>
+    internal static string Title(LocalizedString obtained, LocalizedString name)
+    {
+        string o = obtained.value;
+        string n = name.value;
+        string key = name.key ?? "";
+        if (Titles.TryGetValue(key, out var known) && ReferenceEquals(known.Obtained, o) && ReferenceEquals(known.Name, n))
+        {
+            return known.Title;
+        }
+        string title = o + " " + n;
+        Titles[key] = (o, n, title);
+        return title;
+    }
 }
