@@ -313,6 +313,13 @@ public sealed class World : IDisposable
                 template.Build(root);
                 MarkPooled(template, root);
                 _preparing = null;
+                foreach (var c in ahead.Objects)
+                {
+                    if (c.GetComponent<Rigidbody2D>() is { } rb)
+                    {
+                        Physics2DSystem.MakeSpare(rb);
+                    }
+                }
                 stack.Push(ahead);
             }
         }

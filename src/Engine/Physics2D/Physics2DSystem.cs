@@ -143,6 +143,9 @@ public sealed class Physics2DSystem : IWorldSystem
         // Objects of the old scene are destroyed right after this; their removals are applied next step.
     }
 
+    /// <summary>Gives a body of a copy built ahead its solver body now, so switching it on makes less garbage.</summary>
+    internal static void MakeSpare(Rigidbody2D rb) => rb.SpareBody ??= new ABody();
+
     /// <summary>Applies queued additions, removals and switches now (not from inside trigger handlers).</summary>
     internal void ApplyPendingChanges()
     {
@@ -184,6 +187,17 @@ public sealed class Physics2DSystem : IWorldSystem
                 body = parked;
                 body.SetTransform(new AVector2(pos.X, pos.Y), angle);
                 body.Enabled = true;
+            }
+            else if (rb.SpareBody is { } spare)
+            {
+                // Made ahead: joins the simulation here, where a body made now would.
+                rb.SpareBody = null;
+                body = spare;
+                body.BodyType = ABodyType.Dynamic;
+                _aether.Add(body);
+                body.SetTransform(new AVector2(pos.X, pos.Y), angle);
+                body.Tag = rb;
+                body.SleepingAllowed = true;
             }
             else
             {

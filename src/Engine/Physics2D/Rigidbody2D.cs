@@ -38,6 +38,9 @@ public sealed class Rigidbody2D : Component
 
     // The solver's body of a switched-off body, kept out of the simulation until it is switched on again.
     internal ABody? ParkedBody;
+
+    // A solver body made with a copy built ahead, taken into the simulation when the copy is first switched on.
+    internal ABody? SpareBody;
     internal int SyncedVersion = -1;
     internal float SyncedAngle;
     internal bool HasMoveTarget;

@@ -141,4 +141,29 @@ public sealed class PreparedCopyTests
         Assert.True(again.ActiveInHierarchy);
         Assert.Single(world.Objects, o => o.Name == "copy");
     }
+
+    [Fact]
+    public void A_copy_built_ahead_brings_its_solver_body_with_it()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        var template = new Template("ball", root => root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic);
+        world.Prepare(template, 8);
+        // The first ones run the code for the first time and grow the solver's lists.
+        for (int i = 0; i < 6; i++)
+        {
+            world.Instantiate(template, new Vector3(0, -3 * i, 0), Quaternion.Identity).GetComponent<Rigidbody2D>()!.Velocity = new Vector2(1, 0);
+            world.RunFrames(2);
+        }
+        var second = world.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity).GetComponent<Rigidbody2D>()!;
+        second.Velocity = new Vector2(0, -1);
+        // Three frames hold a physics step at least, where the body joins the simulation.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrames(3);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.RunSeconds(1f);
+        Assert.InRange(second.Transform.Position.Y, 1.9f, 2.1f);
+        // A body made when switched on costs about 740 bytes; what is left is the solver's own note of a body
+        // joining it.
+        Assert.InRange(made, 0, 256);
+    }
 }

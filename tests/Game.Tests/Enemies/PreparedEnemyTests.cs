@@ -91,5 +91,6 @@ public sealed class PreparedEnemyTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(second.ActiveInHierarchy);
         Assert.Equal(0, allocated);
+
     }
 }
