@@ -91,6 +91,5 @@ public sealed class PreparedEnemyTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(second.ActiveInHierarchy);
         Assert.Equal(0, allocated);
-
     }
 }
