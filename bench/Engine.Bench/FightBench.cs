@@ -14,7 +14,8 @@ namespace Huerta.Bench;
 /// </summary>
 public static class FightBench
 {
-    private const int Warmup = 180;
+    // Long enough for tiered compilation to finish: a shorter warm-up times the crowd's code half optimised.
+    private const int Warmup = 1200;
     private const int Frames = 600;
 
     /// <summary>Bullets made so far (the churn of the volley).</summary>
