@@ -12,19 +12,25 @@ public static class ScreenPixels
         var img = RL.LoadImageFromScreen();
         try
         {
-            var colors = RL.LoadImageColors(img);
-            var copy = new Raylib_cs.Color[img.Width * img.Height];
-            for (int i = 0; i < copy.Length; i++)
-            {
-                copy[i] = colors[i];
-            }
-            RL.UnloadImageColors(colors);
-            return copy;
+            return ColorsOf(img);
         }
         finally
         {
             RL.UnloadImage(img);
         }
+    }
+
+    /// <summary>A managed copy of an image's pixels, row by row.</summary>
+    public static unsafe Raylib_cs.Color[] ColorsOf(Raylib_cs.Image img)
+    {
+        var colors = RL.LoadImageColors(img);
+        var copy = new Raylib_cs.Color[img.Width * img.Height];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] = colors[i];
+        }
+        RL.UnloadImageColors(colors);
+        return copy;
     }
 
     /// <summary>Pixels that differ by more than <paramref name="tolerance"/> in any colour channel.</summary>

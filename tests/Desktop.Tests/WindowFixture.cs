@@ -201,19 +201,12 @@ public sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
-    public static unsafe Picture Load(string path)
+    public static Picture Load(string path)
     {
         var img = RL.LoadImage(path);
         try
         {
-            var colors = RL.LoadImageColors(img);
-            var copy = new Raylib_cs.Color[img.Width * img.Height];
-            for (int i = 0; i < copy.Length; i++)
-            {
-                copy[i] = colors[i];
-            }
-            RL.UnloadImageColors(colors);
-            return new Picture(copy, img.Width, img.Height);
+            return new Picture(Huerta.Bench.ScreenPixels.ColorsOf(img), img.Width, img.Height);
         }
         finally
         {
