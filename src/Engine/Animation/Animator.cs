@@ -224,6 +224,38 @@ public sealed class Animator : Behaviour, IAnimated
         Enter(s, normalizedTime * (s.Clip?.Length ?? 0));
     }
 
+    // Built ahead: the binder and the room for each clip's bindings, and every parameter a transition tests
+    // (at rest, as one made at its first test would be), so the first frames of the copy make no garbage.
+    internal override void BuiltAhead()
+    {
+        _binder ??= new ClipBinder(GameObject);
+        foreach (var s in _states)
+        {
+            if (s.Clip is { } clip)
+            {
+                _binder.Reserve(clip);
+            }
+            foreach (var t in s.Transitions)
+            {
+                Cache(t);
+            }
+        }
+        foreach (var t in _anyState)
+        {
+            Cache(t);
+        }
+        _system ??= AnimationSystem.For(World);
+        _system.Reserve(1);
+
+        void Cache(AnimatorTransition t)
+        {
+            foreach (var c in t.Conditions)
+            {
+                c.Cached ??= Parameter(c.Parameter);
+            }
+        }
+    }
+
     protected override void OnEnable()
     {
         _system ??= AnimationSystem.For(World);

@@ -313,11 +313,12 @@ public sealed class World : IDisposable
                 template.Build(root);
                 MarkPooled(template, root);
                 _preparing = null;
-                foreach (var c in ahead.Objects)
+                foreach (var o in ahead.Objects)
                 {
-                    if (c.GetComponent<Rigidbody2D>() is { } rb)
+                    var components = o.Components;
+                    for (int c = 0; c < components.Count; c++)
                     {
-                        Physics2DSystem.MakeSpare(rb);
+                        components[c].BuiltAhead();
                     }
                 }
                 stack.Push(ahead);
@@ -427,13 +428,19 @@ public sealed class World : IDisposable
     /// <summary>Copies of pooled templates waiting to be handed out again (for tests and benchmarks).</summary>
     public int PooledCount(Template template) => _pools.TryGetValue(template, out var pool) ? pool.Count : 0;
 
-    private static void MarkPooled(Template template, GameObject root)
+    private void MarkPooled(Template template, GameObject root)
     {
         if (template.Reuse is not null)
         {
             root.PooledFrom = template;
             root.PooledComponents = root.Components.Count;
             root.PooledChildren = root.Transform.ChildCount;
+            // The pool is made with the first copy (built ahead, or at the scene's build), not when the
+            // first copy goes back to it mid-fight.
+            if (!_pools.ContainsKey(template))
+            {
+                _pools[template] = new Stack<GameObject>(32);
+            }
         }
     }
 
@@ -592,9 +599,10 @@ public sealed class World : IDisposable
         // Disable first (deepest last), then destroy: mirrors deactivation followed by teardown.
         foreach (var t in _subtreeScratch)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour b && b.EnabledCalled)
+                if (components[i] is Behaviour b && b.EnabledCalled)
                 {
                     b.EnabledCalled = false;
                     Call(b, static x => x.InvokeOnDisable(), "OnDisable");
@@ -716,6 +724,9 @@ public sealed class World : IDisposable
     {
         if (c is Behaviour b)
         {
+            // Whether its type hears trigger moments is looked up by reflection once per type: done as the
+            // behaviour is made (with the scene or a copy built ahead), not at its first contact mid-fight.
+            _ = b.ListensToTriggers2D;
             if (_preparing is { } ahead)
             {
                 ahead.Behaviours.Add(b);
