@@ -592,15 +592,16 @@ public sealed class Physics2DSystem : IWorldSystem
     {
         _search++;
         _stamp++;
-        // First every moved shape takes its place (its swept bounds), then each looks around that place:
-        // a trigger at every shape, a solid shape at the triggers only.
+        // First every moved shape takes its place (its swept bounds, on its layer), then each looks around
+        // that place on the layers its own layer meets: a trigger at every shape, a solid shape at the
+        // triggers only.
         for (int i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
             if (c.Live)
             {
                 SweptBounds(c, out var min, out var max);
-                (c.IsTrigger ? _triggers : _solids).Place(c, min, max);
+                (c.IsTrigger ? _triggers : _solids).Place(c, c.GameObject.Layer, min, max);
             }
         }
         for (int i = 0; i < _moved.Count; i++)
@@ -612,10 +613,11 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             SweptBounds(c, out var min, out var max);
             int visit = ShapeGrid.NextVisit(c);
-            _triggers.Query(c, min, max, visit, _consider);
+            uint layers = Settings.Meets(c.GameObject.Layer);
+            _triggers.Query(c, min, max, layers, visit, _consider);
             if (c.IsTrigger)
             {
-                _solids.Query(c, min, max, visit, _consider);
+                _solids.Query(c, min, max, layers, visit, _consider);
             }
         }
         foreach (var (key, pair) in _pairs)
