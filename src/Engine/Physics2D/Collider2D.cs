@@ -52,6 +52,7 @@ public abstract class Collider2D : Component
     internal ShapeGrid? Grid;
     internal (int X, int Y) GridMin;
     internal (int X, int Y) GridMax;
+    internal int GridLayer;
     internal int GridVisit;
     internal int GridEntry = -1;
     internal Vector2 PlacedMin;

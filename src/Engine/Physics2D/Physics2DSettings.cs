@@ -17,6 +17,11 @@ public sealed class Physics2DSettings
     {
         CheckLayer(a);
         CheckLayer(b);
+        if (GetIgnoreLayerCollision(a, b) == ignore)
+        {
+            // Already so: the shapes need not look for their partners again.
+            return;
+        }
         if (ignore)
         {
             _collides[a] &= ~(1u << b);
@@ -38,6 +43,9 @@ public sealed class Physics2DSettings
     }
 
     internal bool Collide(int a, int b) => (_collides[a & 31] & (1u << (b & 31))) != 0;
+
+    /// <summary>The layers that <paramref name="layer"/> meets, a bit per layer.</summary>
+    internal uint Meets(int layer) => _collides[layer & 31];
 
     // The solver has 31 category bits: layer 31 shares the bit of layer 30 there.
     internal static int CategoryBit(int layer) => 1 << Math.Min(layer & 31, 30);

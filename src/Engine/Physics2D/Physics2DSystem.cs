@@ -28,11 +28,14 @@ public sealed class Physics2DSystem : IWorldSystem
 
     private readonly World _world;
     private readonly AWorld _aether;
-    private readonly List<Rigidbody2D> _bodies = new(256);
+    // In the order bodies joined; a body that leaves leaves a hole, closed up before the next step.
+    private readonly List<Rigidbody2D?> _bodies = new(256);
+    private bool _bodyHoles;
     private readonly List<Collider2D> _colliders = new(1024);
     private readonly List<Rigidbody2D> _changedBodies = new(64);
     private readonly List<Collider2D> _changedColliders = new(256);
     private readonly List<Collider2D> _scratch = new(32);
+    private readonly List<Collider2D> _detaching = new(8);
     private readonly Dictionary<long, Pair> _pairs = new(256);
     private readonly List<PairEvent> _events = new(64);
     private readonly List<PairEvent> _delivering = new(64);
@@ -218,6 +221,7 @@ public sealed class Physics2DSystem : IWorldSystem
             rb.Body = body;
             rb.SyncedVersion = rb.Transform.Version;
             rb.SyncedAngle = angle;
+            rb.BodyIndex = _bodies.Count;
             _bodies.Add(rb);
             // Shapes below it now move with it.
             _scratch.Clear();
@@ -229,15 +233,28 @@ public sealed class Physics2DSystem : IWorldSystem
         }
         else if (!live && rb.Body is not null)
         {
-            foreach (var c in _colliders)
+            // Its shapes in the order of the list of all shapes, the order they always left in.
+            _detaching.Clear();
+            _detaching.AddRange(rb.Shapes);
+            for (int i = 1; i < _detaching.Count; i++)
             {
-                if (c.Attached == rb)
+                var c = _detaching[i];
+                int j = i - 1;
+                for (; j >= 0 && _detaching[j].Index > c.Index; j--)
                 {
-                    RemoveFixture(c);
-                    c.Attached = null;
-                    OnColliderChanged(c);
+                    _detaching[j + 1] = _detaching[j];
                 }
+                _detaching[j + 1] = c;
             }
+            foreach (var c in _detaching)
+            {
+                RemoveFixture(c);
+                Attach(c, null);
+                // A shape left behind (its body removed, the shape not) is made again as a static shape.
+                c.ShapeDirty = true;
+                OnColliderChanged(c);
+            }
+            _detaching.Clear();
             rb.KeepStateBeforeRemoval();
             rb.Transform.ForgetSteps();
             if (rb.IsDestroyed)
@@ -251,7 +268,9 @@ public sealed class Physics2DSystem : IWorldSystem
                 rb.ParkedBody = rb.Body;
             }
             rb.Body = null;
-            _bodies.Remove(rb);
+            _bodies[rb.BodyIndex] = null;
+            rb.BodyIndex = -1;
+            _bodyHoles = true;
         }
         if (rb.IsDestroyed && rb.ParkedBody is { } left)
         {
@@ -293,7 +312,7 @@ public sealed class Physics2DSystem : IWorldSystem
         {
             bool wasStatic = c.Live && c.Attached is null && !c.IsTrigger;
             RemoveFixture(c);
-            c.Attached = body;
+            Attach(c, body);
             CreateFixture(c);
             if (!c.Live)
             {
@@ -322,8 +341,39 @@ public sealed class Physics2DSystem : IWorldSystem
         EndContacts(c);
         RemoveFixture(c);
         c.Grid?.Remove(c);
-        c.Attached = null;
+        Attach(c, null);
         c.Live = false;
+    }
+
+    // Keeps each body's list of the shapes moving with it, so a body leaving need not look through every shape.
+    private static void Attach(Collider2D c, Rigidbody2D? rb)
+    {
+        if (c.Attached == rb)
+        {
+            return;
+        }
+        c.Attached?.Shapes.Remove(c);
+        c.Attached = rb;
+        rb?.Shapes.Add(c);
+    }
+
+    private void CloseBodyHoles()
+    {
+        if (!_bodyHoles)
+        {
+            return;
+        }
+        _bodyHoles = false;
+        int kept = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i] is { } rb)
+            {
+                rb.BodyIndex = kept;
+                _bodies[kept++] = rb;
+            }
+        }
+        _bodies.RemoveRange(kept, _bodies.Count - kept);
     }
 
     internal static bool IsStaticSolid(Collider2D c) =>
@@ -459,9 +509,10 @@ public sealed class Physics2DSystem : IWorldSystem
     private void SyncFromTransforms(float dt)
     {
         _needsSweep = false;
+        CloseBodyHoles();
         foreach (var rb in _bodies)
         {
-            var body = rb.Body!;
+            var body = rb!.Body!;
             var t = rb.Transform;
             if (t.Version != rb.SyncedVersion)
             {
@@ -546,9 +597,10 @@ public sealed class Physics2DSystem : IWorldSystem
 
     private void WriteBack()
     {
+        CloseBodyHoles();
         foreach (var rb in _bodies)
         {
-            var body = rb.Body!;
+            var body = rb!.Body!;
             if (rb.HasMoveTarget)
             {
                 rb.HasMoveTarget = false;
@@ -612,15 +664,16 @@ public sealed class Physics2DSystem : IWorldSystem
     {
         _search++;
         _stamp++;
-        // First every moved shape takes its place (its swept bounds), then each looks around that place:
-        // a trigger at every shape, a solid shape at the triggers only.
+        // First every moved shape takes its place (its swept bounds, on its layer), then each looks around
+        // that place on the layers its own layer meets: a trigger at every shape, a solid shape at the
+        // triggers only.
         for (int i = 0; i < _moved.Count; i++)
         {
             var c = _moved[i];
             if (c.Live)
             {
                 SweptBounds(c, out var min, out var max);
-                (c.IsTrigger ? _triggers : _solids).Place(c, min, max);
+                (c.IsTrigger ? _triggers : _solids).Place(c, c.GameObject.Layer, min, max);
             }
         }
         for (int i = 0; i < _moved.Count; i++)
@@ -632,10 +685,11 @@ public sealed class Physics2DSystem : IWorldSystem
             }
             SweptBounds(c, out var min, out var max);
             int visit = ShapeGrid.NextVisit(c);
-            _triggers.Query(c, min, max, visit, _consider);
+            uint layers = Settings.Meets(c.GameObject.Layer);
+            _triggers.Query(c, min, max, layers, visit, _consider);
             if (c.IsTrigger)
             {
-                _solids.Query(c, min, max, visit, _consider);
+                _solids.Query(c, min, max, layers, visit, _consider);
             }
         }
         foreach (var (key, pair) in _pairs)

@@ -50,6 +50,10 @@ public sealed class Rigidbody2D : Component
     internal Vector2 SavedVelocity;
     internal float SmallestHalfWidth = float.PositiveInfinity;
 
+    // Where it stands in the simulation's list of bodies (-1 outside it), and the shapes moving with it.
+    internal int BodyIndex = -1;
+    internal readonly List<Collider2D> Shapes = new(2);
+
     public RigidbodyType2D BodyType
     {
         get => _bodyType;

@@ -19,6 +19,7 @@ public static class RunScene
         // First of all: everything random in the run, the floor included, follows the run's seed.
         RunSeeds.Of(world).BeginRun(world);
         LongLived.Ensure(world);
+        EnemyLayers.SetUp(world);
         SfxHub.Build(world);
         RenderSettings.Skybox = new SkyMaterial(Sprite.Get("world/sky_panorama"));
         var sky = world.CreateObject("Sky");

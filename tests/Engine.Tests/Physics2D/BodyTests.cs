@@ -93,6 +93,39 @@ public sealed class BodyTests : IDisposable
         Assert.NotNull(fly);
     }
 
+    /// <summary>A body that goes leaves its shapes behind, as static shapes: a wall that stops bodies, and that a static zone never triggers.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shape_whose_body_goes_stays_behind_as_a_static_shape(bool onChild)
+    {
+        var carrier = _world.CreateObject("carrier");
+        var rb = carrier.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        var holder = onChild ? carrier.CreateChild("wall") : carrier;
+        var shape = holder.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        // Another body with shapes of its own goes at the same time.
+        var other = Scene2D.Mover(_world, "other", new Vector2(20, 0), Vector2.Zero);
+        _world.RunFrames(3);
+        Assert.Same(rb, shape.AttachedRigidbody);
+
+        _world.Destroy(rb);
+        _world.Destroy(other.GetComponent<Rigidbody2D>()!);
+        _world.RunFrames(3);
+        Assert.Null(shape.AttachedRigidbody);
+        Assert.Null(other.GetComponent<CircleCollider2D>()!.AttachedRigidbody);
+
+        var zone = Scene2D.Box(_world, "zone", new Vector2(5, 5), new Vector2(1, 1), trigger: true);
+        var log = zone.AddComponent<TriggerLog>();
+        _world.RunFrames(2);
+        zone.Transform.Position = Vector3.Zero;
+        _world.RunFrames(3);
+        Assert.Empty(log.Events);
+
+        var mover = Scene2D.Mover(_world, "mover", new Vector2(-4, 0), new Vector2(4, 0), radius: 0.2f);
+        _world.RunSeconds(2f);
+        Assert.InRange(mover.Transform.Position.X, -0.8f, -0.65f);
+    }
+
     [Fact]
     public void A_shape_added_before_its_body_still_moves_with_the_body()
     {

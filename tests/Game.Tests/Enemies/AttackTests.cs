@@ -120,6 +120,50 @@ public sealed class AttackTests : IDisposable
         Assert.True(_arena.CountNamed("bullet-juice") <= 2, "spent bullets are fired again, not made anew");
     }
 
+    /// <summary>Names the objects whose 2D shapes enter its own.</summary>
+    private sealed class Entered : Behaviour
+    {
+        public readonly List<string> Names = [];
+
+        protected override void OnTriggerEnter2D(Collider2DRef other) => Names.Add(other.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_tomatos_bullets_pass_through_enemies_and_other_bullets_without_meeting_them_and_still_hit()
+    {
+        var player = _arena.AddPlayer(new Vector3(4, 0, 0));
+        player.stats.maxHealth = 1000;
+        player.stats.currentHealth = 1000;
+        var tomato = _arena.Spawn(EnemyTemplates.Tomato, new Vector3(0, 0, EnemyTuning.GroundZ));
+        // Another tomato standing in the line of fire, and a shape on the bullets' own layer beside it.
+        var inTheWay = _arena.Spawn(EnemyTemplates.Tomato, new Vector3(2, 0, EnemyTuning.GroundZ));
+        var bulletLike = _arena.World.CreateObject("bullet-like");
+        bulletLike.Layer = EnemyLayers.EnemyBulletLayer;
+        bulletLike.Transform.Position = new Vector3(1, 0, 0);
+        bulletLike.AddComponent(new CircleCollider2D { Radius = 0.4f, IsTrigger = true });
+        var heard = new[] { tomato.GameObject.AddComponent<Entered>(), inTheWay.GameObject.AddComponent<Entered>(), bulletLike.AddComponent<Entered>() };
+        _arena.World.RunFrames(1);
+        tomato.GetComponent<enemyMove>()!.Enabled = false;
+        inTheWay.GetComponent<enemyMove>()!.Enabled = false;
+        inTheWay.GetComponent<enemyDistanceAttack>()!.Enabled = false;
+
+        // Spent bullets are fired again from inside the tomato: the ones handed out anew pass as the first did.
+        int hits = 0, last = player.stats.currentHealth;
+        Assert.True(_arena.World.RunUntil(() =>
+        {
+            hits += player.stats.currentHealth < last ? 1 : 0;
+            last = player.stats.currentHealth;
+            return hits >= 5;
+        }, 30f));
+
+        Assert.True(_arena.CountNamed("bullet-juice") <= 2, "spent bullets are fired again");
+        Assert.All(heard, h => Assert.DoesNotContain("bullet-juice", h.Names));
+        // What is on the bullets' layer still meets the player.
+        player.Transform.Position = bulletLike.Transform.Position;
+        _arena.World.RunFrames(2);
+        Assert.Contains(player.GameObject.Name, heard[2].Names);
+    }
+
     [Fact]
     public void A_bullet_flies_to_the_player_and_hurts_once()
     {

@@ -17,6 +17,8 @@ public sealed class EnemyArena : IDisposable
         Prefs.SetFloat(SettingKeys.MasterVolume, 1f);
         Prefs.SetFloat(SettingKeys.EffectsVolume, 1f);
         LongLived.Ensure(World);
+        // The run's layers, as the run scene sets them.
+        EnemyLayers.SetUp(World);
         Data = GameData.instance;
         Data.score = 0;
         Sfx = SfxHub.Build(World);

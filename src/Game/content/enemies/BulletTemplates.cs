@@ -28,6 +28,8 @@ public static class BulletTemplates
 
     private static void Build(GameObject root, RangedAttack attack)
     {
+        // The root carries the body and the trigger; the shot target below it stays on the default layer.
+        root.Layer = EnemyLayers.EnemyBulletLayer;
         var picture = root.AddComponent<SpriteRenderer>();
         picture.Sprite = Sprite.Get("bullets/" + attack.BulletArt + "_1");
         picture.Size = new Vector2(Size, Size);

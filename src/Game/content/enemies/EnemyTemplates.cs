@@ -119,6 +119,9 @@ public static class EnemyTemplates
     private static void Core(GameObject root, EnemyKind kind, RigidbodyType2D bodyType, bool spawned)
     {
         root.Tag = "Enemy";
+        // The root carries the body and the solid circle; the hitbox and the pumpkin's wall sensor below it
+        // stay on the default layer.
+        root.Layer = EnemyLayers.EnemyLayer;
         if (spawned)
         {
             // First, so that a copy inside a wall goes before anything else of it starts.
@@ -197,7 +200,10 @@ public static class EnemyTemplates
         [Sprite.Get("enemies/" + art + "_" + state + "_1"), Sprite.Get("enemies/" + art + "_" + state + "_2")];
 }
 
-/// <summary>Layers the enemies' sphere tests look for.</summary>
+/// <summary>
+/// The enemies' layers: those their sphere tests look for, and those of their own bodies and bullets,
+/// which keep the 2D trigger search from pairing a bullet with an enemy or with another bullet.
+/// </summary>
 public static class EnemyLayers
 {
     /// <summary>The layer of the shape by which the navigating enemies sense the player.</summary>
@@ -212,6 +218,28 @@ public static class EnemyLayers
     public const string GroundLayerName = "Ground";
 
     public static int GroundMask => 1 << GroundLayer;
+
+    /// <summary>The layer of an enemy's root: its 2D body and solid circle.</summary>
+    public const int EnemyLayer = 10;
+    public const string EnemyLayerName = "Enemy";
+
+    /// <summary>The layer of an enemy bullet's root: its 2D body and trigger circle.</summary>
+    public const int EnemyBulletLayer = 11;
+    public const string EnemyBulletLayerName = "EnemyBullet";
+
+    /// <summary>
+    /// Sets the run's 2D layer matrix: an enemy bullet passes through enemies and other enemy bullets
+    /// without a trigger moment (none of them reacts to the other), and everything else still meets as
+    /// before. Enemies keep pushing each other apart.
+    /// </summary>
+    public static void SetUp(World world)
+    {
+        LayerMask.SetLayerName(EnemyLayer, EnemyLayerName);
+        LayerMask.SetLayerName(EnemyBulletLayer, EnemyBulletLayerName);
+        var settings = Physics2DSystem.For(world).Settings;
+        settings.IgnoreLayerCollision(EnemyBulletLayer, EnemyLayer);
+        settings.IgnoreLayerCollision(EnemyBulletLayer, EnemyBulletLayer);
+    }
 
     /// <summary>
     /// Gives the player the sphere on the "Player" layer that the navigating enemies' range tests look for.
