@@ -16,12 +16,6 @@ public sealed class SpritePreparation
     /// <summary>Room in front of the pixels for the cache file's header.</summary>
     internal const int HeaderBytes = 12;
 
-    /// <summary>
-    /// Prepared pixels larger than this (bytes) are only made sure of in the cache, not kept in memory until
-    /// drawn: the few full-screen pictures would otherwise hold most of the memory for pictures a start may never show.
-    /// </summary>
-    public const int KeptBytes = 512 * 512 * 4;
-
     private readonly ConcurrentDictionary<(string Name, int Size), Lazy<SpritePixels>> _jobs = new();
     private readonly ConcurrentQueue<Lazy<SpritePixels>> _queue = new();
     private readonly ConcurrentQueue<Lazy<SpritePixels>> _urgent = new();
@@ -32,6 +26,7 @@ public sealed class SpritePreparation
     private int _rasterised;
     private int _rasterisedWhenAsked;
     private int _cacheReads;
+    private readonly PixelBuffer.Tally _held = new();
 
     /// <param name="cacheFolder">The data folder's cache folder ("sprites" is kept in it); null keeps nothing.</param>
     public SpritePreparation(Log log, string? cacheFolder)
@@ -56,6 +51,9 @@ public sealed class SpritePreparation
 
     /// <summary>Of <see cref="Rasterised"/>, those a frame asked for (not listed, or wanted larger): the ones a listed size would have spared.</summary>
     public int RasterisedWhenAsked => Volatile.Read(ref _rasterisedWhenAsked);
+
+    /// <summary>Bytes of pixels this preparation made or read that are still in memory (kept for a frame, or not yet uploaded).</summary>
+    public long HeldBytes => Interlocked.Read(ref _held.Bytes);
 
     /// <summary>Sprites read back from the cache so far.</summary>
     public int CacheReads => Volatile.Read(ref _cacheReads);
@@ -87,7 +85,8 @@ public sealed class SpritePreparation
             {
                 workers[i] = Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             }
-            _started = Task.WhenAll(workers);
+            // What the workers' drawing freed goes back to the system, not kept for pictures no longer made.
+            _started = Task.WhenAll(workers).ContinueWith(_ => NativeHeap.Trim(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             return _started;
         }
     }
@@ -114,25 +113,27 @@ public sealed class SpritePreparation
     }
 
     /// <summary>
-    /// The pixels of <paramref name="name"/> at <paramref name="size"/>, waited for or made now; the job is
-    /// forgotten, so its pixels go once uploaded. Safe on any thread.
+    /// The pixels of <paramref name="name"/> at <paramref name="size"/>, waited for, read back from the cache or
+    /// made now; the job is forgotten. The caller owns the pixels and frees them once uploaded. Safe on any thread.
     /// </summary>
     internal SpritePixels Take(string name, int size)
     {
-        var pixels = Job(name, size, listed: false).Value;
-        _jobs.TryRemove((name, size), out _);
-        // Left in the cache only: read it now.
-        return pixels.InCache ? Make(name, size, keep: true, asked: true) : pixels;
+        var job = Job(name, size, listed: false);
+        var pixels = job.Value;
+        // The pixels go to whoever forgets the job; anyone else taking the same picture meanwhile reads its own.
+        bool mine = _jobs.TryRemove(new KeyValuePair<(string, int), Lazy<SpritePixels>>((name, size), job));
+        return pixels.InCache || (!mine && pixels.Data is not null) ? Make(name, size, keep: true, asked: true) : pixels;
     }
 
-    /// <summary>True when <see cref="Take"/> would not wait or make anything (bar reading a large picture back).</summary>
-    internal bool IsReady(string name, int size) => _jobs.TryGetValue((name, size), out var job) && job.IsValueCreated;
+    /// <summary>True when <see cref="Take"/> would neither wait, nor make, nor read anything.</summary>
+    internal bool IsReady(string name, int size) => _jobs.TryGetValue((name, size), out var job) && job.IsValueCreated && !job.Value.InCache;
 
     private Lazy<SpritePixels> Job(string name, int size, bool listed) =>
         _jobs.GetOrAdd((name, size), key => new Lazy<SpritePixels>(() =>
         {
-            // Only the background's large pictures go to the cache alone; one asked for is kept for its caller.
-            var made = Make(key.Name, key.Size, keep: !listed || (long)key.Size * key.Size * 4 <= KeptBytes, asked: !listed);
+            // The background's pictures go to the cache alone, to be read back when first drawn, so a start does not
+            // hold pictures it may never show (or show much later); one asked for is kept for its caller.
+            var made = Make(key.Name, key.Size, keep: !listed, asked: !listed);
             if (listed)
             {
                 Interlocked.Increment(ref _prepared);
@@ -150,7 +151,7 @@ public sealed class SpritePreparation
         }
         string? cached = CachePathOf(name, size);
         keep |= cached is null;
-        if (!keep && IsFresh(cached!, svgPath))
+        if (!keep && IsUsable(cached!, svgPath))
         {
             return SpritePixels.LeftInCache;
         }
@@ -167,16 +168,15 @@ public sealed class SpritePreparation
             {
                 Interlocked.Increment(ref _rasterisedWhenAsked);
             }
-            if (!keep)
+            var (made, width, height) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes, _held);
+            string? failure = cached is null ? null : WriteCache(cached, made.Span, width, height);
+            if (!keep && failure is null)
             {
-                // Kept in the cache alone: drawn outside the managed heap and written from there. A file that
-                // cannot be written is made again when drawn, and says why then.
-                SvgRasterizer.Rasterize(svgPath, size, HeaderBytes, (all, w, h) => WriteCache(cached!, all, w, h));
+                made.Dispose();
                 return SpritePixels.LeftInCache;
             }
-            var (rgba, width, height) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes);
-            string? failure = cached is null ? null : WriteCache(cached, rgba, width, height);
-            return new SpritePixels(rgba, width, height, null, failure);
+            // Asked for, or not kept in the cache (and said why when drawn): kept in memory until uploaded.
+            return new SpritePixels(made, width, height, null, failure);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -219,38 +219,74 @@ public sealed class SpritePreparation
         }
     }
 
-    private static bool TryReadCache(string path, string svgPath, out SpritePixels pixels)
+    // A cache file newer than its SVG whose header and length agree; the pixels behind are not looked at.
+    private static bool IsUsable(string path, string svgPath)
+    {
+        using var file = OpenCache(path, svgPath, out _, out _);
+        return file is not null;
+    }
+
+    private bool TryReadCache(string path, string svgPath, out SpritePixels pixels)
     {
         pixels = default;
+        using var file = OpenCache(path, svgPath, out int w, out int h);
+        if (file is null)
+        {
+            return false;
+        }
+        // Read straight into memory of its own, behind room for the header as when it was made.
+        var all = new PixelBuffer((int)file.Length, _held);
+        try
+        {
+            var rest = all.Span[HeaderBytes..];
+            if (file.ReadAtLeast(rest, rest.Length, throwOnEndOfStream: false) != rest.Length
+                || SafeFile.Read(file, path, stackalloc byte[1]) != 0)
+            {
+                // Cut short or grown while read.
+                all.Dispose();
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            all.Dispose();
+            return false;
+        }
+        pixels = new SpritePixels(all, w, h, null, null);
+        return true;
+    }
+
+    // The cache file at path, open after its header, when it is newer than the SVG and its header and length agree.
+    private static FileStream? OpenCache(string path, string svgPath, out int w, out int h)
+    {
+        w = h = 0;
+        FileStream? file = null;
         try
         {
             if (!IsFresh(path, svgPath))
             {
-                return false;
+                return null;
             }
             int max = TextureStore.MaxSize;
-            byte[] all = SafeFile.ReadAllBytes(path, HeaderBytes + (int)SvgRasterizer.ChainBytes(max, max));
-            if (all.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(all) != CacheMagic)
+            file = SafeFile.OpenRegular(path, HeaderBytes + (int)SvgRasterizer.ChainBytes(max, max));
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.Length >= HeaderBytes && file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes
+                && BinaryPrimitives.ReadUInt32LittleEndian(header) == CacheMagic)
             {
-                return false;
+                w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+                h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+                if (w > 0 && h > 0 && w <= max && h <= max && file.Length == HeaderBytes + SvgRasterizer.ChainBytes(w, h))
+                {
+                    return file;
+                }
             }
-            int w = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(4));
-            int h = BinaryPrimitives.ReadInt32LittleEndian(all.AsSpan(8));
-            if (w <= 0 || h <= 0 || w > max || h > max || all.Length != HeaderBytes + SvgRasterizer.ChainBytes(w, h))
-            {
-                return false;
-            }
-            pixels = new SpritePixels(all, w, h, null, null);
-            return true;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            // Unreadable: made again.
         }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
+        file?.Dispose();
+        return null;
     }
 
     // Writes the header into the room left in front of the pixels; answers why it could not, if it could not.
@@ -272,8 +308,8 @@ public sealed class SpritePreparation
     }
 }
 
-/// <summary>Pixels behind a cache header (the same array is read, kept and uploaded without a copy), or why there are none.</summary>
-internal readonly record struct SpritePixels(byte[]? Data, int Width, int Height, string? Failure, string? CacheFailure)
+/// <summary>Pixels behind a cache header (the same memory is read or drawn, kept and uploaded without a copy), or why there are none.</summary>
+internal readonly record struct SpritePixels(PixelBuffer? Data, int Width, int Height, string? Failure, string? CacheFailure)
 {
     public static SpritePixels Fail(string why) => new(null, 0, 0, why, null);
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -13,17 +12,13 @@ internal static class SvgRasterizer
     /// <summary>The largest SVG file read.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    /// <summary>Receives pixels drawn into memory of their own, which is freed when it returns.</summary>
-    public delegate void PixelsSink(Span<byte> all, int width, int height);
-
     /// <summary>
-    /// Pixels of <paramref name="svgPath"/> and their mipmaps; throws when the file cannot be read or drawn,
-    /// or refers to anything outside itself (see <see cref="SvgReferences"/>). With a <paramref name="sink"/>
-    /// the pixels are handed to it from memory outside the managed heap and none are returned: pictures only
-    /// written to a file then leave no large garbage behind.
+    /// Pixels of <paramref name="svgPath"/> and their mipmaps, drawn outside the managed heap (the caller frees
+    /// them); throws when the file cannot be read or drawn, or refers to anything outside itself (see <see cref="SvgReferences"/>).
     /// </summary>
     /// <param name="headerBytes">Room left in front of the pixels (for a cache file's header), so nothing is copied to keep them.</param>
-    public static (byte[]? Rgba, int Width, int Height) Rasterize(string svgPath, int longSide, int headerBytes = 0, PixelsSink? sink = null)
+    /// <param name="tally">Counts the pixels' bytes while they are in memory.</param>
+    public static (PixelBuffer Pixels, int Width, int Height) Rasterize(string svgPath, int longSide, int headerBytes = 0, PixelBuffer.Tally? tally = null)
     {
         byte[] bytes = SafeFile.ReadAllBytes(svgPath, MaxFileBytes);
         if (SvgReferences.Refusal(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) is { } why)
@@ -42,28 +37,19 @@ internal static class SvgRasterizer
         int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
         int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
         int length = headerBytes + (int)ChainBytes(w, h);
-        unsafe
+        var pixels = new PixelBuffer(length, tally);
+        try
         {
-            if (sink is not null)
+            unsafe
             {
-                byte* native = (byte*)NativeMemory.AllocZeroed((nuint)length);
-                try
-                {
-                    Draw(picture, bounds, scale, native, headerBytes, w, h, length);
-                    sink(new Span<byte>(native, length), w, h);
-                    return (null, w, h);
-                }
-                finally
-                {
-                    NativeMemory.Free(native);
-                }
+                Draw(picture, bounds, scale, pixels.Pointer, headerBytes, w, h, length);
             }
-            var rgba = new byte[length];
-            fixed (byte* p = rgba)
-            {
-                Draw(picture, bounds, scale, p, headerBytes, w, h, length);
-            }
-            return (rgba, w, h);
+            return (pixels, w, h);
+        }
+        catch
+        {
+            pixels.Dispose();
+            throw;
         }
     }
 

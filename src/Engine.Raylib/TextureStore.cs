@@ -280,6 +280,8 @@ public sealed class TextureStore : IDisposable
             return;
         }
         entry.Texture = Upload(pixels.Data, SpritePreparation.HeaderBytes, pixels.Width, pixels.Height);
+        // The texture holds them now: what is drawn again (after a new window, a language change) is read back from the cache.
+        pixels.Data.Dispose();
         entry.Sprite.Aspect = pixels.Width / (float)pixels.Height;
         // Made at a size no list names: the next start prepares it at this size from the beginning.
         _prep.Sizes.Learn(entry.Sprite.Name, size);
@@ -292,15 +294,11 @@ public sealed class TextureStore : IDisposable
         entry.Texture = Placeholder;
     }
 
-    private static unsafe Texture2D Upload(byte[] data, int offset, int w, int h)
+    private static unsafe Texture2D Upload(PixelBuffer data, int offset, int w, int h)
     {
-        Texture2D tex;
-        fixed (byte* p = data)
-        {
-            // The mipmaps come made with the pixels (see SvgRasterizer), so none are made here.
-            var img = new RImage { Data = p + offset, Width = w, Height = h, Mipmaps = SvgRasterizer.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
-        }
+        // The mipmaps come made with the pixels (see SvgRasterizer), so none are made here.
+        var img = new RImage { Data = data.Pointer + offset, Width = w, Height = h, Mipmaps = SvgRasterizer.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
     }
@@ -315,6 +313,10 @@ public sealed class TextureStore : IDisposable
         _prep.Sizes.Flush();
         foreach (var e in _entries)
         {
+            if (e.Growth is { IsCompletedSuccessfully: true } grown)
+            {
+                grown.Result.Data?.Dispose();
+            }
             if (!e.Broken && e.Texture.Id != 0)
             {
                 Raylib_cs.Raylib.UnloadTexture(e.Texture);

@@ -103,16 +103,23 @@ public static class GameHost
             // A scene loaded behind the loading screen waits for the effects and the pictures (never for the music),
             // and the world's end for the pictures being written into the cache.
             LaunchClock.Mark("world");
-            _ = ClipLibrary.PreloadAsync().ContinueWith(_ => LaunchClock.Mark("sounds ready"), TaskScheduler.Default);
+            var sounds = ClipLibrary.PreloadAsync();
+            _ = sounds.ContinueWith(_ => LaunchClock.Mark("sounds ready"), TaskScheduler.Default);
             world.Background.Follow("sounds", ClipLibrary.Store.EffectsReady);
             // Every picture the game lists is made ready the same way (a headless run draws none).
             var sprites = cl.Headless ? null : new SpritePreparation(world.Log, world.Paths.CacheFolder);
+            var pictures = Task.CompletedTask;
             if (sprites is not null)
             {
                 // Even listing them is done on a worker: the main thread goes straight on to the window.
-                world.Background.Track(Task.Run(sprites.Start).ContinueWith(_ => LaunchClock.Mark("pictures ready"), TaskScheduler.Default));
+                pictures = Task.Run(sprites.Start);
+                world.Background.Track(pictures.ContinueWith(_ => LaunchClock.Mark("pictures ready"), TaskScheduler.Default));
                 world.Background.Follow("pictures", () => (sprites.Prepared, sprites.Total));
             }
+            // Rendering the music and drawing the pictures leave a few hundred MB of large garbage, and a steady run
+            // makes none, so no collection would come to free it: one gives it back once they are done (a
+            // one-off pause of some tens of ms, while the first screens show).
+            _ = Task.WhenAll(sounds, pictures).ContinueWith(_ => ReleaseStartGarbage(), TaskScheduler.Default);
             // The font's glyphs too: the window then only uploads them.
             var font = cl.Headless ? null : FontPreparation.Start(null, null, GameText.Codepoints);
             if (StartScene(world, cl) is not int scene)
@@ -155,6 +162,12 @@ public static class GameHost
             }
             return world.App.ExitCode;
         }
+    }
+
+    private static void ReleaseStartGarbage()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LaunchClock.Mark("garbage collected");
     }
 
     /// <summary>The first scene, then what drives the program from outside: the run report, scripted presses, the bot.</summary>

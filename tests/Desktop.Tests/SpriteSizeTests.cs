@@ -183,7 +183,6 @@ public sealed class SpriteSizeTests(WindowFixture fx)
             var blue = fx.Svg("prep-blue", string.Format(CultureInfo.InvariantCulture, Square, "00f"));
             var wide = fx.Svg("prep-wide", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"8\"><rect width=\"16\" height=\"8\" fill=\"#f00\"/></svg>");
             string cache = TempCache();
-            // The wide one is large enough to be kept in the cache alone until it is drawn.
             WriteSizes(cache, (red.Name, 64), (blue.Name, 128), (wide.Name, 1024));
 
             foreach (bool warm in new[] { false, true })
@@ -191,7 +190,8 @@ public sealed class SpriteSizeTests(WindowFixture fx)
                 var prep = new SpritePreparation(fx.World.Log, cache);
                 prep.Start().Wait();
                 Assert.Equal((3, 3), (prep.Prepared, prep.Total));
-                Assert.Equal(warm ? (0, 2) : (3, 0), (prep.Rasterised, prep.CacheReads));
+                // Waiting in the cache alone: a warm start reads nothing before it is drawn.
+                Assert.Equal(warm ? (0, 0) : (3, 0), (prep.Rasterised, prep.CacheReads));
                 using var store = new TextureStore(prep);
                 var tex = store.Get(blue, 20);
                 Assert.Equal(128, tex.Width);
@@ -201,9 +201,67 @@ public sealed class SpriteSizeTests(WindowFixture fx)
                 Assert.Equal((1024, 512), (wideTex.Width, wideTex.Height));
                 Assert.True(Picture.IsRed(TexturePixel(wideTex, 0.9f, 0.9f)));
                 Assert.Equal(2f, wide.Aspect);
-                // Nothing was made again for the drawing; the wide one was read back.
-                Assert.Equal(warm ? (0, 3) : (3, 1), (prep.Rasterised, prep.CacheReads));
+                // Nothing was made again for the drawing; each was read back.
+                Assert.Equal(warm ? (0, 3) : (3, 3), (prep.Rasterised, prep.CacheReads));
             }
+        });
+    }
+
+    [WindowTheory]
+    [InlineData("none")]
+    [InlineData("cold")]
+    [InlineData("warm")]
+    public void Prepared_pixels_wait_in_the_cache_are_let_go_once_uploaded_and_draw_the_same_again_in_a_new_window(string cache)
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            var halves = fx.Svg("held-halves", HalvesSvg);
+            var wide = fx.Svg("held-wide", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"16\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#f00\"/><rect x=\"8\" width=\"8\" height=\"8\" fill=\"#00f\"/></svg>");
+            string? folder = cache == "none" ? null : TempCache();
+            var sizes = new[] { (halves.Name, 128), (wide.Name, 256) };
+            if (folder is not null)
+            {
+                WriteSizes(folder, sizes);
+                if (cache == "warm")
+                {
+                    var earlier = new SpritePreparation(fx.World.Log, folder);
+                    earlier.Start().Wait();
+                }
+            }
+            var prep = new SpritePreparation(fx.World.Log, folder);
+            foreach (var (name, size) in sizes)
+            {
+                prep.Sizes.Learn(name, size);
+            }
+            prep.Start().Wait();
+            Assert.Equal(2, prep.Prepared);
+            // Without a cache the prepared pixels are the only copy, so they wait in memory; otherwise they wait in the cache.
+            if (folder is null)
+            {
+                Assert.True(prep.HeldBytes > 0);
+            }
+            else
+            {
+                Assert.Equal(0, prep.HeldBytes);
+            }
+            // The second store is a new window: its textures are drawn again from what is left.
+            for (int window = 0; window < 2; window++)
+            {
+                using var store = new TextureStore(prep);
+                store.Prepare([(halves, 100), (wide, 200)]);
+                Assert.Equal(0, prep.HeldBytes);
+                var h = store.Get(halves, 100);
+                var w = store.Get(wide, 200);
+                Assert.Equal((128, 256, 128), (h.Width, w.Width, w.Height));
+                foreach (var (tex, u, red) in new[] { (h, 0.2f, true), (h, 0.8f, false), (w, 0.2f, true), (w, 0.8f, false) })
+                {
+                    var c = TexturePixel(tex, u, 0.5f);
+                    Assert.True(red ? Picture.IsRed(c) : Picture.IsBlue(c), $"window {window}: ({c.R},{c.G},{c.B}) at {u}");
+                }
+            }
+            // Drawn again from the cache, never made again, unless there is none to read.
+            Assert.Equal(cache switch { "none" => (4, 2), "cold" => (2, 0), _ => (0, 0) }, (prep.Rasterised, prep.RasterisedWhenAsked));
         });
     }
 

@@ -24,10 +24,14 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? Attached;
     internal ABody? OwnBody;
     internal AFixture? Fixture;
+
+    // A solver fixture made with a copy built ahead, taken when the shape first joins the simulation.
+    internal AFixture? SpareFixture;
     internal int SyncedVersion = -1;
     internal int SyncedLayer = -1;
     // The shapes this one touches as a trigger pair, so that ending its contacts costs what it touches.
-    internal readonly List<Collider2D> Touching = new(0);
+    // Room for a few from the start, so a shape's first contacts in a fight make no garbage.
+    internal readonly List<Collider2D> Touching = new(4);
     internal int ContactCount => Touching.Count;
     internal bool ShapeDirty = true;
     internal bool Queued;
@@ -122,6 +126,8 @@ public abstract class Collider2D : Component
     }
 
     internal override void OnRemoved() => System?.OnColliderChanged(this);
+
+    internal override void BuiltAhead() => Physics2DSystem.MakeSpare(this);
 
     internal override void OnHierarchyActiveChanged(bool active) => System?.OnColliderChanged(this);
 

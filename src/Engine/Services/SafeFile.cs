@@ -14,45 +14,27 @@ public static class SafeFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, int maxBytes)
     {
-        if (Directory.Exists(path))
-        {
-            throw new UnreadableFileException(path, "it is a folder");
-        }
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"'{path}' does not exist", path);
-        }
-        using var stream = OpenForReading(path);
-        if (!stream.CanSeek)
-        {
-            throw new UnreadableFileException(path, "it is not a regular file (a pipe or a device)");
-        }
-        if (stream.Length > maxBytes)
-        {
-            throw new UnreadableFileException(path, $"it is {stream.Length} bytes long, more than the {maxBytes} allowed");
-        }
-        // A device can claim a length of 0 and never end: read no more than the limit allows.
-        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length + 1, 4096))];
+        using var stream = OpenRegular(path, maxBytes);
+        // The usual case: a file as long as it says, read straight into an array of its length.
+        long length = stream.Length;
+        var buffer = new byte[length > 0 ? length : Math.Min(maxBytes + 1L, 4096)];
         int total = 0;
         while (true)
         {
             if (total == buffer.Length)
             {
+                if (total == length && AtEnd(stream, path))
+                {
+                    return buffer;
+                }
                 if (total > maxBytes)
                 {
                     throw new UnreadableFileException(path, $"it holds more than the {maxBytes} bytes allowed");
                 }
-                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                // A file that grew, or a device claiming a length of 0 that may never end: read no more than the limit allows.
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, Math.Max(4096, buffer.Length * 2L)));
             }
-            int n;
-            try
-            {
-                n = stream.Read(buffer, total, buffer.Length - total);
-            }
-            catch (IOException e)
-            {
-                throw new UnreadableFileException(path, e.Message, e);
-            }
+            int n = Read(stream, path, buffer.AsSpan(total));
             if (n == 0)
             {
                 break;
@@ -64,6 +46,66 @@ public static class SafeFile
             throw new UnreadableFileException(path, $"it holds more than the {maxBytes} bytes allowed");
         }
         return buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>
+    /// A regular file of at most <paramref name="maxBytes"/> bytes opened for reading (into memory of the
+    /// caller's own); anything else throws as <see cref="ReadAllBytes"/> does. A file may still grow or shrink
+    /// once open: a reader checks that it read what the length said.
+    /// </summary>
+    public static FileStream OpenRegular(string path, int maxBytes)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new UnreadableFileException(path, "it is a folder");
+        }
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"'{path}' does not exist", path);
+        }
+        var stream = OpenForReading(path);
+        try
+        {
+            if (!stream.CanSeek)
+            {
+                throw new UnreadableFileException(path, "it is not a regular file (a pipe or a device)");
+            }
+            if (stream.Length > maxBytes)
+            {
+                throw new UnreadableFileException(path, $"it is {stream.Length} bytes long, more than the {maxBytes} allowed");
+            }
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Reads into <paramref name="into"/>; the bytes read, 0 at the end.</summary>
+    public static int Read(FileStream stream, string path, Span<byte> into)
+    {
+        try
+        {
+            return stream.Read(into);
+        }
+        catch (IOException e)
+        {
+            throw new UnreadableFileException(path, e.Message, e);
+        }
+    }
+
+    // Whether nothing follows what was read; a byte that does is left to be read again.
+    private static bool AtEnd(FileStream stream, string path)
+    {
+        Span<byte> one = stackalloc byte[1];
+        if (Read(stream, path, one) == 0)
+        {
+            return true;
+        }
+        stream.Seek(-1, SeekOrigin.Current);
+        return false;
     }
 
     /// <summary>Whether <paramref name="path"/> is a file that can be read to its end (not a folder, pipe or socket); opening it never waits.</summary>

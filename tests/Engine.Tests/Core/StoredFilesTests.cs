@@ -154,6 +154,37 @@ public sealed class StoredFilesTests : IDisposable
         Assert.Empty(Aside(_dir, Unmovable));
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 10)]
+    [InlineData(10, 10)]
+    [InlineData(11, 10)]
+    [InlineData(9000, 10000)]
+    [InlineData(10001, 10000)]
+    public void A_file_is_read_whole_when_within_its_limit_and_refused_beyond_it(int length, int limit)
+    {
+        string path = Path.Combine(_dir, "file.bin");
+        var bytes = Enumerable.Range(0, length).Select(i => (byte)(i * 7)).ToArray();
+        File.WriteAllBytes(path, bytes);
+        if (length > limit)
+        {
+            Assert.Throws<UnreadableFileException>(() => SafeFile.ReadAllBytes(path, limit));
+        }
+        else
+        {
+            Assert.Equal(bytes, SafeFile.ReadAllBytes(path, limit));
+        }
+    }
+
+    [Fact]
+    public void A_system_file_claiming_no_length_is_read_to_its_end_within_the_limit()
+    {
+        // Such files say 0 bytes and hold more.
+        string text = System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes("/proc/self/status", 1 << 20));
+        Assert.Contains("VmRSS", text, StringComparison.Ordinal);
+        Assert.Throws<UnreadableFileException>(() => SafeFile.ReadAllBytes("/proc/self/status", 16));
+    }
+
     [Fact]
     public void A_damaged_file_is_set_aside_under_a_name_in_the_common_calendar_whatever_the_culture()
     {
