@@ -61,7 +61,7 @@ public static class FightBench
             if (Environment.GetEnvironmentVariable("HUERTA_BENCH_VERBOSE") == "1")
             {
                 var physics = Physics2DSystem.For(world);
-                Console.WriteLine($"  {world.Objects.Count} objects, {physics.TriggerContactCount} trigger contacts, {Spawned / (double)(Warmup + Frames):F1} bullets made a frame");
+                Console.WriteLine($"  {world.Objects.Count} objects, {physics.TriggerContactCount} trigger contacts, {physics.SolidContactCount} solid contacts, {Spawned / (double)(Warmup + Frames):F1} bullets made a frame");
             }
             return result;
         }

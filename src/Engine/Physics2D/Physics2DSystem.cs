@@ -88,6 +88,20 @@ public sealed class Physics2DSystem : IWorldSystem
     /// <summary>Trigger contacts currently touching.</summary>
     public int TriggerContactCount => _pairs.Count;
 
+    /// <summary>Touching contacts between solid shapes in the solver (walks its contact list: for diagnostics).</summary>
+    public int SolidContactCount
+    {
+        get
+        {
+            int touching = 0;
+            foreach (var contact in _aether.ContactList)
+            {
+                touching += contact.IsTouching ? 1 : 0;
+            }
+            return touching;
+        }
+    }
+
     internal List<Collider2D> Colliders => _colliders;
 
     // ---- change notifications (never touch the solver directly) ----
