@@ -192,6 +192,15 @@ public sealed class Animator : Behaviour, IAnimated
 
     // ---- parameters ----
 
+    /// <summary>Makes these parameters now, at rest, so that the first time one is set (mid-fight) makes no garbage.</summary>
+    public void Declare(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Parameter(name);
+        }
+    }
+
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1 : 0);
     public bool GetBool(string name) => _parameters.TryGetValue(name, out var p) && p.Value != 0;
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);

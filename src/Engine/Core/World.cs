@@ -318,17 +318,14 @@ public sealed class World : IDisposable
     /// </summary>
     public void DropReserved(object owner)
     {
-        List<(Template, object)>? keys = null;
+        var keys = _droppedKeys;
+        keys.Clear();
         foreach (var key in _reserved.Keys)
         {
             if (ReferenceEquals(key.Item2, owner))
             {
-                (keys ??= []).Add(key);
+                keys.Add(key);
             }
-        }
-        if (keys is null)
-        {
-            return;
         }
         foreach (var key in keys)
         {
@@ -344,7 +341,10 @@ public sealed class World : IDisposable
                 }
             }
         }
+        keys.Clear();
     }
+
+    private readonly List<(Template, object)> _droppedKeys = new(16);
 
     private void BuildAhead(Template template, Stack<AheadCopy> stack, int missing)
     {

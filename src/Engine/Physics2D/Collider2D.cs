@@ -113,8 +113,16 @@ public abstract class Collider2D : Component
     /// <summary>Half of the smallest width, used to decide how finely a fast trigger is swept.</summary>
     internal abstract float MinHalfWidth { get; }
 
+    // A wide trigger (a zone around the player, a room's sensor) touches many shapes at once: its list of
+    // contacts gets room for them as it is made, not as it first fills mid-fight.
+    private const float WideTrigger = 1.5f;
+
     protected void MarkShapeDirty()
     {
+        if (_isTrigger && MinHalfWidth >= WideTrigger)
+        {
+            Touching.EnsureCapacity(32);
+        }
         ShapeDirty = true;
         System?.OnColliderChanged(this);
     }
