@@ -61,7 +61,7 @@ public static class FightBench
             if (Environment.GetEnvironmentVariable("HUERTA_BENCH_VERBOSE") == "1")
             {
                 var physics = Physics2DSystem.For(world);
-                Console.WriteLine($"  {world.Objects.Count} objects, {physics.TriggerContactCount} trigger contacts, {Spawned / (double)(Warmup + Frames):F1} bullets made a frame");
+                Console.WriteLine($"  {world.Objects.Count} objects, {physics.TriggerContactCount} trigger contacts, {physics.SolidContactCount} solid contacts, {Spawned / (double)(Warmup + Frames):F1} bullets made a frame");
             }
             return result;
         }
@@ -71,13 +71,13 @@ public static class FightBench
         }
     }
 
-    /// <summary>Bytes allocated in each of 1,200 frames of the bot fighting on seed 5, after a warm-up.</summary>
-    public static BenchResult Allocations()
+    /// <summary>Bytes allocated in each of 1,200 frames of the bot fighting on <paramref name="seed"/>, after a warm-up.</summary>
+    public static BenchResult Allocations(int seed = 5)
     {
         string dir = Path.Combine(Path.GetTempPath(), "huerta-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var world = new World(new WorldOptions { DataFolder = dir, Seed = 5, Audio = new SilentAudioBackend(keepHistory: false) });
+            using var world = new World(new WorldOptions { DataFolder = dir, Seed = seed, Audio = new SilentAudioBackend(keepHistory: false) });
             GameScenes.Register(world);
             var bot = new CountingBot(new ExplorerBot());
             Autoplay.Install(world, bot);
@@ -99,9 +99,9 @@ public static class FightBench
             long worst = perFrame.Max();
             int over = perFrame.Count(b => b > 1024);
             var sorted = perFrame.Order().ToArray();
-            Console.WriteLine($"fight-alloc  per frame: mean {total / (double)perFrame.Length:F0} B, median {sorted[sorted.Length / 2]} B, worst {worst} B, frames above 1 KB: {over}");
+            Console.WriteLine($"fight-alloc  per frame: mean {total / (double)perFrame.Length:F0} B, median {sorted[sorted.Length / 2]} B, worst {worst} B, frames above 1 KB: {over}, {total} B in all");
             var game = gamePerFrame.Order().ToArray();
-            Console.WriteLine($"fight-alloc  without the bot's thinking: mean {game.Sum() / (double)game.Length:F0} B, median {game[game.Length / 2]} B, worst {game[^1]} B, frames above 1 KB: {game.Count(b => b > 1024)}");
+            Console.WriteLine($"fight-alloc  without the bot's thinking: mean {game.Sum() / (double)game.Length:F0} B, median {game[game.Length / 2]} B, worst {game[^1]} B, frames above 1 KB: {game.Count(b => b > 1024)}, {game.Sum()} B in all");
             if (Environment.GetEnvironmentVariable("HUERTA_BENCH_VERBOSE") == "1")
             {
                 for (int i = 0; i < perFrame.Length; i++)
@@ -112,7 +112,7 @@ public static class FightBench
                     }
                 }
             }
-            return new BenchResult("bot fighting on seed 5", sw.Elapsed.TotalMicroseconds / perFrame.Length, total / (double)perFrame.Length, perFrame.Length);
+            return new BenchResult($"bot fighting on seed {seed}", sw.Elapsed.TotalMicroseconds / perFrame.Length, total / (double)perFrame.Length, perFrame.Length);
         }
         finally
         {

@@ -4,7 +4,8 @@ using Huerta.Bench;
 // A plain harness: each benchmark warms up, then reports time and bytes allocated per operation.
 // Run: dotnet run -c Release --project bench/Engine.Bench [name ...]
 // Also: render-audio OUTDIR writes every game sound as a WAV file for listening checks;
-// render-ab [blocks] [frames] compares the drawn frame with bare raylib calls (needs a display).
+// render-ab [blocks] [frames] compares the drawn frame with bare raylib calls (needs a display);
+// fight-alloc SEED lets the bot fight on another seed.
 if (args.Length == 2 && args[0] == "render-audio")
 {
     return AudioBench.RenderAll(args[1]);
@@ -12,6 +13,12 @@ if (args.Length == 2 && args[0] == "render-audio")
 if (args.Length > 0 && args[0] == "render-ab")
 {
     return RenderAbBench.Run(args[1..]);
+}
+if (args.Length == 2 && args[0] == "fight-alloc" && int.TryParse(args[1], out int fightSeed))
+{
+    var fight = FightBench.Allocations(fightSeed);
+    Console.WriteLine($"fight-alloc  {fight.Description}: {fight.MicrosPerOp,10:F1} µs/op, {fight.BytesPerOp,8:F1} bytes/op over {fight.Ops} ops");
+    return 0;
 }
 var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {
@@ -30,7 +37,7 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["sim100"] = () => FightBench.Sim(100),
     ["sim200"] = () => FightBench.Sim(200),
     ["sim400"] = () => FightBench.Sim(400),
-    ["fight-alloc"] = FightBench.Allocations,
+    ["fight-alloc"] = () => FightBench.Allocations(),
     ["fight-window"] = WindowFightBench.Run,
     ["motion"] = MotionBench.Run,
     ["rooms-window"] = RoomsWindowBench.Run,

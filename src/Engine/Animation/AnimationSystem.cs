@@ -27,8 +27,21 @@ public sealed class AnimationSystem : IWorldSystem
 
     private static AnimationSystem Add(World world) => world.GetOrAddSystem(() => new AnimationSystem(world));
 
+    // Players of copies built ahead and not switched on yet: the list has room for them.
+    private int _reserved;
+
+    internal void Reserve(int count)
+    {
+        _reserved += count;
+        _players.EnsureCapacity(_players.Count + _reserved);
+    }
+
     internal int Add(IAnimated player)
     {
+        if (_reserved > 0)
+        {
+            _reserved--;
+        }
         _players.Add(player);
         return _players.Count - 1;
     }

@@ -66,10 +66,13 @@ public sealed class AnimatorTransition
 {
     internal readonly List<AnimatorCondition> Conditions = [];
 
-    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    private readonly Animator? _owner;
+
+    internal AnimatorTransition(AnimatorState? from, AnimatorState to, Animator? owner = null)
     {
         From = from;
         To = to;
+        _owner = owner;
     }
 
     public AnimatorState? From { get; }
@@ -96,7 +99,8 @@ public sealed class AnimatorTransition
 
     private AnimatorTransition Add(string parameter, AnimatorConditionMode mode, float threshold)
     {
-        Conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        // The parameter is made with the condition (at rest, as one made at its first test), not mid-fight.
+        Conditions.Add(new AnimatorCondition(parameter, mode, threshold) { Cached = _owner?.Parameter(parameter) });
         return this;
     }
 }
@@ -149,6 +153,12 @@ public sealed class Animator : Behaviour, IAnimated
     public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
     {
         var s = new AnimatorState(name, clip, speed);
+        if (clip is not null)
+        {
+            // Room for the clip's bindings is made as the state is added (with the object's build), not at its first play.
+            _binder ??= new ClipBinder(GameObject);
+            _binder.Reserve(clip);
+        }
         _states.Add(s);
         _byName[name] = s;
         _default ??= s;
@@ -165,14 +175,14 @@ public sealed class Animator : Behaviour, IAnimated
 
     public AnimatorTransition AddTransition(string from, string to)
     {
-        var t = new AnimatorTransition(State(from), State(to));
+        var t = new AnimatorTransition(State(from), State(to), this);
         t.From!.Transitions.Add(t);
         return t;
     }
 
     public AnimatorTransition AddAnyStateTransition(string to)
     {
-        var t = new AnimatorTransition(null, State(to));
+        var t = new AnimatorTransition(null, State(to), this);
         _anyState.Add(t);
         return t;
     }
@@ -181,6 +191,15 @@ public sealed class Animator : Behaviour, IAnimated
         _byName.GetValueOrDefault(name) ?? throw new ArgumentException($"animator on '{GameObject.Name}' has no state '{name}'");
 
     // ---- parameters ----
+
+    /// <summary>Makes these parameters now, at rest, so that the first time one is set (mid-fight) makes no garbage.</summary>
+    public void Declare(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Parameter(name);
+        }
+    }
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1 : 0);
     public bool GetBool(string name) => _parameters.TryGetValue(name, out var p) && p.Value != 0;
@@ -201,7 +220,7 @@ public sealed class Animator : Behaviour, IAnimated
         p.Value = value;
     }
 
-    private AnimatorParameter Parameter(string name)
+    internal AnimatorParameter Parameter(string name)
     {
         if (!_parameters.TryGetValue(name, out var p))
         {
@@ -222,6 +241,13 @@ public sealed class Animator : Behaviour, IAnimated
             return;
         }
         Enter(s, normalizedTime * (s.Clip?.Length ?? 0));
+    }
+
+    // Built ahead: its place in the animation system's list is kept too, so switching the copy on makes no garbage.
+    internal override void BuiltAhead()
+    {
+        _system ??= AnimationSystem.For(World);
+        _system.Reserve(1);
     }
 
     protected override void OnEnable()

@@ -25,13 +25,39 @@ internal sealed class ClipBinder
 
     private readonly record struct Binding(AnimationClip.Track Track, Transform? Transform, IColorTarget? Color, ISpriteTarget? Sprite, Rest? Rest);
 
+    // Room made ahead (see Reserve): binding arrays not filled yet, and records for rests not taken yet.
+    private readonly Dictionary<AnimationClip, Binding[]> _reserved = [];
+    private readonly Stack<Rest> _spareRests = new();
+
+    /// <summary>
+    /// Makes ahead the room <paramref name="clip"/>'s first play will need. What each track drives and the
+    /// rest it returns to are still found at that first play, as without it.
+    /// </summary>
+    public void Reserve(AnimationClip clip)
+    {
+        if (_bindings.ContainsKey(clip) || _reserved.ContainsKey(clip))
+        {
+            return;
+        }
+        _reserved[clip] = new Binding[clip.Tracks.Count];
+        for (int i = 0; i < clip.Tracks.Count; i++)
+        {
+            _spareRests.Push(new Rest());
+        }
+        _bindings.EnsureCapacity(_bindings.Count + _reserved.Count);
+        _rest.EnsureCapacity(_rest.Count + _spareRests.Count);
+    }
+
     private Binding[] Bind(AnimationClip clip)
     {
         if (_bindings.TryGetValue(clip, out var found))
         {
             return found;
         }
-        var list = new Binding[clip.Tracks.Count];
+        if (!_reserved.Remove(clip, out var list))
+        {
+            list = new Binding[clip.Tracks.Count];
+        }
         for (int i = 0; i < list.Length; i++)
         {
             var track = clip.Tracks[i];
@@ -67,14 +93,12 @@ internal sealed class ClipBinder
     {
         if (!_rest.TryGetValue((key, property), out var rest))
         {
-            rest = new Rest
-            {
-                Position = t.LocalPosition,
-                Rotation = t.LocalRotation,
-                Scale = t.LocalScale,
-                Color = (key as IColorTarget)?.Color ?? Color.White,
-                Sprite = (key as ISpriteTarget)?.Sprite,
-            };
+            rest = _spareRests.Count > 0 ? _spareRests.Pop() : new Rest();
+            rest.Position = t.LocalPosition;
+            rest.Rotation = t.LocalRotation;
+            rest.Scale = t.LocalScale;
+            rest.Color = (key as IColorTarget)?.Color ?? Color.White;
+            rest.Sprite = (key as ISpriteTarget)?.Sprite;
             _rest[(key, property)] = rest;
         }
         return rest;
@@ -87,16 +111,23 @@ internal sealed class ClipBinder
         {
             return t;
         }
-        foreach (var part in path.Split('/'))
+        // Walked part by part without splitting the path into new strings.
+        var left = path.AsSpan();
+        while (true)
         {
-            var next = t.Find(part);
+            int slash = left.IndexOf('/');
+            var next = t.Find(slash < 0 ? left : left[..slash]);
             if (next is null)
             {
                 return null;
             }
             t = next;
+            if (slash < 0)
+            {
+                return t;
+            }
+            left = left[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Writes the clip's values at <paramref name="time"/> (seconds into the clip).</summary>

@@ -35,5 +35,12 @@ public abstract class Component
     /// <summary>Called when the object's active-in-hierarchy state changes.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 
+    /// <summary>
+    /// Called once on every component of a copy built ahead (<see cref="World.Prepare(Template, int)"/>), after its
+    /// template's build: room the component will need when it first runs is made here, so that handing the copy
+    /// out mid-fight makes no garbage. What it makes must not change how the copy behaves.
+    /// </summary>
+    internal virtual void BuiltAhead() { }
+
     public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

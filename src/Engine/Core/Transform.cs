@@ -159,6 +159,9 @@ public sealed class Transform : Component
         _steps.Record(Position, Rotation, Version);
     }
 
+    /// <summary>Makes the record of steps now (a body built ahead), as it is before its first step.</summary>
+    internal void PrepareSteps() => _steps ??= new StepPoses();
+
     /// <summary>Forgets the recorded steps: the next one starts afresh (a body that left the simulation).</summary>
     internal void ForgetSteps() => _steps?.Forget();
 
@@ -244,11 +247,14 @@ public sealed class Transform : Component
         GameObject.OnParentChanged();
     }
 
-    public Transform? Find(string childName)
+    public Transform? Find(string childName) => Find(childName.AsSpan());
+
+    /// <summary>The first child named <paramref name="childName"/>, or null.</summary>
+    public Transform? Find(ReadOnlySpan<char> childName)
     {
         foreach (var c in _children)
         {
-            if (c.Name == childName)
+            if (childName.SequenceEqual(c.Name.AsSpan()))
             {
                 return c;
             }

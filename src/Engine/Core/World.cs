@@ -39,7 +39,7 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> _behaviourScratch = new(32);
     private readonly Dictionary<Template, Stack<GameObject>> _pools = [];
     private readonly Dictionary<Template, Stack<AheadCopy>> _prepared = [];
-    private readonly Dictionary<(Template, object), Stack<AheadCopy>> _reserved = [];
+    private readonly Dictionary<(Template, object), Stack<AheadCopy>> _reserved = new(128);
     private AheadCopy? _preparing;
     private int _buildDepth;
     private bool _flushingAwake;
@@ -282,16 +282,69 @@ public sealed class World : IDisposable
     /// </summary>
     public GameObject InstantiateReserved(object owner, Template template, Vector3 position, Quaternion rotation)
     {
+        // An emptied stock stays, so that keeping copies again for the same owner makes nothing new.
         if (_reserved.TryGetValue((template, owner), out var stack) && Pop(stack, out var ahead))
         {
-            if (stack.Count == 0)
-            {
-                _reserved.Remove((template, owner));
-            }
             return HandOut(template, ahead, null, position, rotation, placed: true);
         }
         return Instantiate(template, position, rotation);
     }
+
+    /// <summary>
+    /// As <see cref="Prepare(Template, int, object)"/>, but copies waiting for anyone (<see cref="Prepare(Template, int)"/>)
+    /// are taken into <paramref name="owner"/>'s stock first; only the rest is built.
+    /// </summary>
+    public void Keep(Template template, int count, object owner)
+    {
+        if (_preparing is not null)
+        {
+            return;
+        }
+        if (!_reserved.TryGetValue((template, owner), out var stack))
+        {
+            stack = new Stack<AheadCopy>(Math.Max(count, 4));
+            _reserved[(template, owner)] = stack;
+        }
+        while (stack.Count < count && TakePrepared(template, out var shared))
+        {
+            stack.Push(shared);
+        }
+        BuildAhead(template, stack, count - stack.Count);
+    }
+
+    /// <summary>
+    /// Lets go of the copies still kept for <paramref name="owner"/> (an owner that drew the one it needed):
+    /// they are destroyed now, never having woken, so no moment of theirs runs.
+    /// </summary>
+    public void DropReserved(object owner)
+    {
+        var keys = _droppedKeys;
+        keys.Clear();
+        foreach (var key in _reserved.Keys)
+        {
+            if (ReferenceEquals(key.Item2, owner))
+            {
+                keys.Add(key);
+            }
+        }
+        foreach (var key in keys)
+        {
+            _reserved.Remove(key, out var stack);
+            foreach (var ahead in stack!)
+            {
+                foreach (var o in ahead.Objects)
+                {
+                    if (o.Transform.Parent is null)
+                    {
+                        DestroyImmediate(o);
+                    }
+                }
+            }
+        }
+        keys.Clear();
+    }
+
+    private readonly List<(Template, object)> _droppedKeys = new(16);
 
     private void BuildAhead(Template template, Stack<AheadCopy> stack, int missing)
     {
@@ -313,11 +366,12 @@ public sealed class World : IDisposable
                 template.Build(root);
                 MarkPooled(template, root);
                 _preparing = null;
-                foreach (var c in ahead.Objects)
+                foreach (var o in ahead.Objects)
                 {
-                    if (c.GetComponent<Rigidbody2D>() is { } rb)
+                    var components = o.Components;
+                    for (int c = 0; c < components.Count; c++)
                     {
-                        Physics2DSystem.MakeSpare(rb);
+                        components[c].BuiltAhead();
                     }
                 }
                 stack.Push(ahead);
@@ -427,13 +481,19 @@ public sealed class World : IDisposable
     /// <summary>Copies of pooled templates waiting to be handed out again (for tests and benchmarks).</summary>
     public int PooledCount(Template template) => _pools.TryGetValue(template, out var pool) ? pool.Count : 0;
 
-    private static void MarkPooled(Template template, GameObject root)
+    private void MarkPooled(Template template, GameObject root)
     {
         if (template.Reuse is not null)
         {
             root.PooledFrom = template;
             root.PooledComponents = root.Components.Count;
             root.PooledChildren = root.Transform.ChildCount;
+            // The pool is made with the first copy (built ahead, or at the scene's build), not when the
+            // first copy goes back to it mid-fight.
+            if (!_pools.ContainsKey(template))
+            {
+                _pools[template] = new Stack<GameObject>(32);
+            }
         }
     }
 
@@ -592,9 +652,10 @@ public sealed class World : IDisposable
         // Disable first (deepest last), then destroy: mirrors deactivation followed by teardown.
         foreach (var t in _subtreeScratch)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour b && b.EnabledCalled)
+                if (components[i] is Behaviour b && b.EnabledCalled)
                 {
                     b.EnabledCalled = false;
                     Call(b, static x => x.InvokeOnDisable(), "OnDisable");
@@ -716,6 +777,9 @@ public sealed class World : IDisposable
     {
         if (c is Behaviour b)
         {
+            // Whether its type hears trigger moments is looked up by reflection once per type: done as the
+            // behaviour is made (with the scene or a copy built ahead), not at its first contact mid-fight.
+            _ = b.ListensToTriggers2D;
             if (_preparing is { } ahead)
             {
                 ahead.Behaviours.Add(b);

@@ -24,10 +24,14 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? Attached;
     internal ABody? OwnBody;
     internal AFixture? Fixture;
+
+    // A solver fixture made with a copy built ahead, taken when the shape first joins the simulation.
+    internal AFixture? SpareFixture;
     internal int SyncedVersion = -1;
     internal int SyncedLayer = -1;
     // The shapes this one touches as a trigger pair, so that ending its contacts costs what it touches.
-    internal readonly List<Collider2D> Touching = new(0);
+    // Room for a few from the start, so a shape's first contacts in a fight make no garbage.
+    internal readonly List<Collider2D> Touching = new(4);
     internal int ContactCount => Touching.Count;
     internal bool ShapeDirty = true;
     internal bool Queued;
@@ -109,8 +113,16 @@ public abstract class Collider2D : Component
     /// <summary>Half of the smallest width, used to decide how finely a fast trigger is swept.</summary>
     internal abstract float MinHalfWidth { get; }
 
+    // A wide trigger (a zone around the player, a room's sensor) touches many shapes at once: its list of
+    // contacts gets room for them as it is made, not as it first fills mid-fight.
+    private const float WideTrigger = 1.5f;
+
     protected void MarkShapeDirty()
     {
+        if (_isTrigger && MinHalfWidth >= WideTrigger)
+        {
+            Touching.EnsureCapacity(32);
+        }
         ShapeDirty = true;
         System?.OnColliderChanged(this);
     }
@@ -122,6 +134,8 @@ public abstract class Collider2D : Component
     }
 
     internal override void OnRemoved() => System?.OnColliderChanged(this);
+
+    internal override void BuiltAhead() => Physics2DSystem.MakeSpare(this);
 
     internal override void OnHierarchyActiveChanged(bool active) => System?.OnColliderChanged(this);
 

@@ -88,6 +88,20 @@ public sealed class Physics2DSystem : IWorldSystem
     /// <summary>Trigger contacts currently touching.</summary>
     public int TriggerContactCount => _pairs.Count;
 
+    /// <summary>Touching contacts between solid shapes in the solver (walks its contact list: for diagnostics).</summary>
+    public int SolidContactCount
+    {
+        get
+        {
+            int touching = 0;
+            foreach (var contact in _aether.ContactList)
+            {
+                touching += contact.IsTouching ? 1 : 0;
+            }
+            return touching;
+        }
+    }
+
     internal List<Collider2D> Colliders => _colliders;
 
     // ---- change notifications (never touch the solver directly) ----
@@ -148,6 +162,15 @@ public sealed class Physics2DSystem : IWorldSystem
 
     /// <summary>Gives a body of a copy built ahead its solver body now, so switching it on makes less garbage.</summary>
     internal static void MakeSpare(Rigidbody2D rb) => rb.SpareBody ??= new ABody();
+
+    /// <summary>Gives a solid circle of a copy built ahead its solver fixture now; it is placed on its body when it joins.</summary>
+    internal static void MakeSpare(Collider2D c)
+    {
+        if (!c.IsTrigger && c is CircleCollider2D circle)
+        {
+            c.SpareFixture ??= new AFixture(new ACircle(circle.Radius, 1f));
+        }
+    }
 
     /// <summary>Applies queued additions, removals and switches now (not from inside trigger handlers).</summary>
     internal void ApplyPendingChanges()
@@ -420,7 +443,18 @@ public sealed class Physics2DSystem : IWorldSystem
         AFixture fixture;
         if (c is CircleCollider2D circle)
         {
-            fixture = body.CreateFixture(new ACircle(circle.Radius, 1f) { Position = new AVector2(rel.X, rel.Y) });
+            if (c.SpareFixture is { Shape: ACircle spareShape } spare && c.OwnBody is null && spareShape.Radius == circle.Radius)
+            {
+                // Made ahead: the same fixture a new one would be, added to the body at the same point.
+                c.SpareFixture = null;
+                spareShape.Position = new AVector2(rel.X, rel.Y);
+                body.Add(spare);
+                fixture = spare;
+            }
+            else
+            {
+                fixture = body.CreateFixture(new ACircle(circle.Radius, 1f) { Position = new AVector2(rel.X, rel.Y) });
+            }
         }
         else
         {

@@ -211,5 +211,11 @@ public sealed class Rigidbody2D : Component
 
     internal override void OnRemoved() => System?.OnBodyChanged(this);
 
+    internal override void BuiltAhead()
+    {
+        Physics2DSystem.MakeSpare(this);
+        Transform.PrepareSteps();
+    }
+
     internal override void OnHierarchyActiveChanged(bool active) => System?.OnBodyChanged(this);
 }

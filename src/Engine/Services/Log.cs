@@ -14,6 +14,7 @@ public sealed class Log : IDisposable
     private readonly Queue<(LogLevel Level, string Text)> _recent = new();
     private readonly Lock _gate = new();
     private StreamWriter? _file;
+    private char[] _line = new char[256];
 
     /// <summary>When false nothing is written to the console (tests keep their output quiet).</summary>
     public bool ToConsole { get; set; } = true;
@@ -157,7 +158,22 @@ public sealed class Log : IDisposable
         }
         try
         {
-            _file?.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + prefix + message);
+            if (_file is { } file)
+            {
+                // The line is put together in a kept buffer, so that a line logged mid-fight makes no garbage.
+                int needed = 24 + prefix.Length + message.Length;
+                if (_line.Length < needed)
+                {
+                    _line = new char[Math.Max(needed, _line.Length * 2)];
+                }
+                DateTime.Now.TryFormat(_line, out int length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+                _line[length++] = ' ';
+                prefix.CopyTo(_line.AsSpan(length));
+                length += prefix.Length;
+                message.CopyTo(_line.AsSpan(length));
+                length += message.Length;
+                file.WriteLine(_line.AsSpan(0, length));
+            }
         }
         catch (IOException)
         {

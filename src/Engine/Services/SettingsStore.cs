@@ -20,13 +20,16 @@ public sealed class SettingsStore
     public const int MaxFileBytes = 1024 * 1024;
 
     private const long RetryMilliseconds = 1000;
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Room for every key a game sets from the start, so a first-time key mid-run (an item's first pickup)
+    // does not grow the tables in the middle of a fight.
+    private const int KeyRoom = 256;
+    private readonly Dictionary<string, int> _ints = new(KeyRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(KeyRoom / 4, StringComparer.Ordinal);
     private readonly Log _log;
     private readonly Notices _notices;
     private long _retryAt;
-    private readonly List<string> _intKeys = [];
-    private readonly List<string> _floatKeys = [];
+    private readonly List<string> _intKeys = new(KeyRoom);
+    private readonly List<string> _floatKeys = new(KeyRoom / 4);
     private byte[] _encoded = new byte[4096];
     private int _length;
     private AtomicFile.Target? _file;

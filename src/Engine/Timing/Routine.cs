@@ -7,6 +7,11 @@ public sealed class Routine
 {
     internal Routine(Behaviour owner, IEnumerator body, bool unscaled) => Reset(owner, body, unscaled);
 
+    // A spare record, waiting to be handed a routine.
+    internal Routine()
+    {
+    }
+
     public Behaviour Owner { get; private set; } = null!;
     internal IEnumerator Body { get; private set; } = null!;
     internal bool Unscaled { get; private set; }

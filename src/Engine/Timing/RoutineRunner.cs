@@ -13,7 +13,18 @@ public sealed class RoutineRunner
     private readonly World _world;
     private bool _needsCompact;
 
-    internal RoutineRunner(World world) => _world = world;
+    // Records of routines nobody holds (hit flashes and the like) made with the world, so that the first
+    // flashes overlapping in a fight make no garbage.
+    private const int SpareRecords = 32;
+
+    internal RoutineRunner(World world)
+    {
+        _world = world;
+        for (int i = 0; i < SpareRecords; i++)
+        {
+            _spare.Push(new Routine());
+        }
+    }
 
     public int Count => _routines.Count;
 

@@ -107,7 +107,7 @@ public static class ItemCatalog
 
     /// <summary>
     /// Builds one copy of every pickup an enemy can drop ahead (two of each staple), so that a drop in the
-    /// fight hands out a copy made with the scene; the pickups' banner titles are made too.
+    /// fight hands out a copy made with the scene; the pickups' and weapons' banner titles are made too.
     /// </summary>
     public static void PrepareDrops(World world)
     {
@@ -122,6 +122,11 @@ public static class ItemCatalog
         foreach (var def in All)
         {
             Item.Title(new LocalizedString("ITEM_OBTAINED"), new LocalizedString(def.NameKey));
+        }
+        // The weapons' banners too (a weapon pickup shows its title the same way).
+        foreach (var weapon in WeaponCatalog.Findable)
+        {
+            Item.Title(new LocalizedString("ITEM_OBTAINED"), weapon.Name);
         }
     }
 

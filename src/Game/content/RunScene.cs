@@ -38,6 +38,7 @@ public static class RunScene
         int column = StartCell % GridSize.X;
         int row = StartCell / GridSize.X;
         var player = PlayerTemplate.Build(world, hud, new Vector3(column * RoomGeometry.Size, -row * RoomGeometry.Size, 0));
+        EffectTemplates.Prepare(world);
         if (furnished)
         {
             EnemyPlacement.Player(player);

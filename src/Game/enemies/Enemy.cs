@@ -34,17 +34,40 @@ public class Enemy : Behaviour
         body = GetComponent<enemyBody>();
         effect = GetComponent<enemyAffectItems>();
         // What this enemy leaves behind waits ready-made, so its death builds nothing mid-fight.
+        _drops = DropStock.Of(World);
         if (deadParticles is not null)
         {
-            World.Prepare(deadParticles, 1);
+            _drops.ClaimPooled(deadParticles);
         }
         foreach (var drop in itemsExtra)
         {
             if (drop is not null)
             {
-                World.Prepare(drop, 1);
+                _drops.Claim(drop);
             }
         }
+    }
+
+    private DropStock? _drops;
+
+    protected override void OnDestroy()
+    {
+        if (_drops is null)
+        {
+            return;
+        }
+        if (deadParticles is not null)
+        {
+            _drops.Release(deadParticles);
+        }
+        foreach (var drop in itemsExtra)
+        {
+            if (drop is not null)
+            {
+                _drops.Release(drop);
+            }
+        }
+        _drops = null;
     }
 
     protected override void Start()
@@ -91,7 +114,7 @@ public class Enemy : Behaviour
             var drop = roll == 4 ? itemsExtra[1] : roll == 2 ? itemsExtra[0] : null;
             if (drop is not null)
             {
-                World.Instantiate(drop, position, rotation);
+                DropStock.Of(World).Drop(drop, position, rotation);
             }
         }
         if (deadParticles is not null)

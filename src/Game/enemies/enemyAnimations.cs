@@ -31,6 +31,9 @@ public class enemyAnimations : Behaviour
 
     protected override void Start() => anim = GetComponentInChildren<Animator>();
 
+    /// <summary>The animator parameters these moments set (made with the enemy's animator).</summary>
+    public static readonly string[] Parameters = ["run", "hit", "escape", "rocola"];
+
     public void enemyRun(bool state)
     {
         IsRunning = state;

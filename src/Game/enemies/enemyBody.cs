@@ -35,7 +35,18 @@ public class enemyBody : Behaviour
         return flash;
     }
 
-    private readonly Stack<Flash> _spareFlashes = new(2);
+    // A flash lasts longer than the quickest weapon takes to fire again, so a few may run at once: they are
+    // made with the enemy (built ahead of the fight), not at a hit.
+    private const int SpareFlashes = 4;
+    private readonly Stack<Flash> _spareFlashes = new(SpareFlashes * 2);
+
+    public enemyBody()
+    {
+        for (int i = 0; i < SpareFlashes; i++)
+        {
+            _spareFlashes.Push(new Flash(this));
+        }
+    }
 
     /// <summary>The steps of <see cref="changedColor"/>, written out so its iterator can be used again.</summary>
     private sealed class Flash(enemyBody body) : IEnumerator

@@ -60,9 +60,14 @@ public class Weapon : Behaviour
     {
         currentWeapon?.SetActive(false);
         currentWeapon = weaponsList[weaponNumber];
-        Debug.Log("Actual weapons number: " + weaponNumber);
+        Debug.Log(NumberLine(weaponNumber));
         currentWeapon.SetActive(true);
     }
+
+    // The log line of a weapon change, made once per weapon: a pickup mid-fight makes no new string.
+    private static readonly string[] NumberLines = Enumerable.Range(0, 16).Select(n => "Actual weapons number: " + n).ToArray();
+
+    private static string NumberLine(int number) => (uint)number < (uint)NumberLines.Length ? NumberLines[number] : "Actual weapons number: " + number;
 
     public void Shoot() => weaponsList[weaponNumber].GetComponentInChildren<Animator>()?.SetTrigger("shoot");
 

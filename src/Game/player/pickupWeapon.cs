@@ -27,7 +27,7 @@ public class pickupWeapon : Behaviour
         {
             return;
         }
-        ui?.updateItemText(obtained.value + " " + weaponInfo.itemName.value, weaponInfo.itemDesc.value);
+        ui?.updateItemText(Item.Title(obtained, weaponInfo.itemName), weaponInfo.itemDesc.value);
         Prefs.SetInt(weaponInfo.id, 1);
         Talmaro.Core.GameManager.instance?.getAchievement(weaponInfo.achivementId, 100);
         SFX.instance?.pickup();

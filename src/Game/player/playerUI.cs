@@ -61,7 +61,7 @@ public class playerUI : Behaviour
         // The number is rebuilt only when it changes; the flash plays on every call, heals of 0 included.
         if (healthText is not null && amount != _shownHealth)
         {
-            healthText.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            healthText.Value = NumberTexts.Of(amount);
             _shownHealth = amount;
         }
         healthScreen?.GetComponent<Animator>()?.SetTrigger("activate");
@@ -71,7 +71,7 @@ public class playerUI : Behaviour
     {
         if (ammoText is not null && amount != _shownAmmo)
         {
-            ammoText.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ammoText.Value = NumberTexts.Of(amount);
             _shownAmmo = amount;
         }
     }

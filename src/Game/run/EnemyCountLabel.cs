@@ -1,4 +1,3 @@
-using System.Globalization;
 using Huerta.Engine;
 
 /// <summary>Shows how many enemies are left; the text is rebuilt only when the count changes.</summary>
@@ -13,7 +12,7 @@ public class EnemyCountLabel : Behaviour
         if (label is not null && count != _shown)
         {
             _shown = count;
-            label.Value = count.ToString(CultureInfo.InvariantCulture);
+            label.Value = NumberTexts.Of(count);
         }
     }
 }

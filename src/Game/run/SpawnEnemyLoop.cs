@@ -10,11 +10,12 @@ public class SpawnEnemyLoop : Behaviour
 
     protected override void Start()
     {
-        // Every copy this loop may make is built now, with the scene, and kept for it, so a spawn mid-run
-        // builds nothing.
+        // Every copy this loop may make is built now, with the scene, and kept for it, and the splats they
+        // leave too, so a spawn mid-run builds nothing.
         foreach (var template in enemyPrefabs)
         {
             World.Prepare(template, numberOfEnemys, this);
+            EnemyEffects.PrepareSplats(World, template, numberOfEnemys);
         }
         StartCoroutine(SpawnEnemies(numberOfEnemys, spawnDelay));
     }

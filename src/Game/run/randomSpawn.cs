@@ -18,7 +18,8 @@ public class randomSpawn : Behaviour
         SpawnOne(this, items, Depth);
     }
 
-    internal static void SpawnOne(Behaviour at, List<Template> candidates, float depth)
+    /// <param name="reserved">Take a copy <paramref name="at"/> built ahead for itself, when one waits.</param>
+    internal static void SpawnOne(Behaviour at, List<Template> candidates, float depth, bool reserved = false)
     {
         if (candidates.Count == 0)
         {
@@ -30,6 +31,14 @@ public class randomSpawn : Behaviour
             return;
         }
         var p = at.Transform.Position;
-        at.World.Instantiate(template, new Vector3(p.X, p.Y, depth), Quaternion.Identity);
+        var place = new Vector3(p.X, p.Y, depth);
+        if (reserved)
+        {
+            at.World.InstantiateReserved(at, template, place, Quaternion.Identity);
+        }
+        else
+        {
+            at.World.Instantiate(template, place, Quaternion.Identity);
+        }
     }
 }

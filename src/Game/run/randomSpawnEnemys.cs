@@ -8,11 +8,26 @@ public class randomSpawnEnemys : Behaviour
 
     public List<Template> enemys = [];
 
-    protected override void Start() => StartCoroutine(spawnEnemy());
+    protected override void Start()
+    {
+        // One copy of each kind it may place is built now, with the scene, and kept for it (and one splat of
+        // each kind waits for anyone): the kind is still
+        // drawn at the spawn, and placing it builds nothing. The kinds not drawn are let go of then.
+        foreach (var template in enemys)
+        {
+            if (template is not null)
+            {
+                World.Prepare(template, 1, this);
+                EnemyEffects.PrepareSplats(World, template, 1);
+            }
+        }
+        StartCoroutine(spawnEnemy());
+    }
 
     public IEnumerator spawnEnemy()
     {
         yield return randomSpawn.StartDelay;
-        randomSpawn.SpawnOne(this, enemys, Depth);
+        randomSpawn.SpawnOne(this, enemys, Depth, reserved: true);
+        World.DropReserved(this);
     }
 }

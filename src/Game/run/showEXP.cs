@@ -8,7 +8,27 @@ public class showEXP : Behaviour
     public Text? myText;
     public Animator? anim;
 
-    protected override void Awake() => instance = this;
+    // "+N EXP" for every gain a kill can bring (the largest doubled), made as the HUD wakes: a kill makes no text.
+    private const int KeptGains = 400;
+    private static string[]? _gains;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _gains ??= MakeGains();
+    }
+
+    private static string[] MakeGains()
+    {
+        var gains = new string[KeptGains];
+        for (int i = 0; i < KeptGains; i++)
+        {
+            gains[i] = GainText(i);
+        }
+        return gains;
+    }
+
+    private static string GainText(int amount) => "+" + amount + " EXP";
 
     protected override void OnDestroy()
     {
@@ -26,7 +46,7 @@ public class showEXP : Behaviour
         }
         if (myText is not null)
         {
-            myText.Value = "+" + amount + " EXP";
+            myText.Value = _gains is { } gains && (uint)amount < (uint)gains.Length ? gains[amount] : GainText(amount);
         }
         anim?.SetTrigger("exp");
     }

@@ -36,6 +36,12 @@ public sealed class FurnishedRunTests : IDisposable
         var holder = Assert.Single(holders);
         Assert.Same(holder, enemyAffectItems.instance);
         Assert.True(floor.IsTilted);
+        // The run's layers: the enemies' bodies on their own layer, which enemy bullets pass through.
+        Assert.All(enemies, e => Assert.Equal(EnemyLayers.EnemyLayer, e.GameObject.Layer));
+        var layers = Physics2DSystem.For(_world).Settings;
+        Assert.True(layers.GetIgnoreLayerCollision(EnemyLayers.EnemyBulletLayer, EnemyLayers.EnemyLayer));
+        Assert.True(layers.GetIgnoreLayerCollision(EnemyLayers.EnemyBulletLayer, EnemyLayers.EnemyBulletLayer));
+        Assert.False(layers.GetIgnoreLayerCollision(EnemyLayers.EnemyLayer, EnemyLayers.EnemyLayer));
         Assert.DoesNotContain(_world.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -66,21 +66,22 @@ public sealed class PreparedEnemyTests
         Assert.Equal(fresh, prepared);
     }
 
-    // A pumpkin makes its four patrol spots as it wakes, so it is left out.
     [Theory]
     [InlineData("tomato")]
     [InlineData("fly")]
     [InlineData("avocado")]
     [InlineData("carrot")]
+    [InlineData("pumpkin")]
     public void An_enemy_kept_for_a_spawner_comes_into_the_fight_without_garbage(string kind)
     {
         using var run = new RunFixture(soundHistory: false);
         var world = run.World;
         var template = Kind(kind);
         var spawner = new object();
-        // As in a run: what enemies drop waits ready-made too.
+        // As in a run: what enemies drop waits ready-made too, and the spawner builds its enemies' splats.
         ItemCatalog.PrepareDrops(world);
         world.Prepare(template, 2, spawner);
+        EnemyEffects.PrepareSplats(world, template, 2);
         var p = run.Player.Transform.Position;
         var at = new Vector3(p.X + 3f, p.Y, EnemyTuning.GroundZ);
         // The first one runs its code for the first time.

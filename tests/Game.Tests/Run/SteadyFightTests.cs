@@ -85,4 +85,126 @@ public sealed class SteadyFightTests
         Assert.True(!hitsAnEnemy || struck >= 20, $"the player's shots struck the tomato {struck} times");
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// A fight with comings and goings: a room spawner and a looping spawner (set up as the floor sets theirs)
+    /// bring their enemies in, every enemy is hit and then killed, what it drops lies on the floor and the player
+    /// walks onto it. A first round warms the code up; the second, with spawners of its own, must make no garbage
+    /// from the first spawn to the last pickup. The items count as found before (a first find writes the settings
+    /// file, which takes a file handle: that write is the one cost of a find).
+    /// </summary>
+
+    [Fact]
+    public void Spawns_hits_kills_drops_and_pickups_make_no_garbage()
+    {
+        using var run = new RunFixture(seed: 9, soundHistory: false);
+        var world = run.World;
+        var player = run.Player;
+        // What the furnished floor builds with the scene: the drops and bullets waiting ready-made.
+        ItemCatalog.PrepareDrops(world);
+        EnemyPlacement.Scene(world);
+        foreach (var def in ItemCatalog.All)
+        {
+            world.Settings.SetInt(def.FoundId, 1);
+        }
+        var home = player.Transform.Position;
+        int spawned = 0;
+        int killed = 0;
+        int dropped = 0;
+        int taken = 0;
+        var enemies = new List<Enemy>(16);
+        var drops = new List<Item>(16);
+        var seen = new HashSet<GameObject>(64);
+        var seenFrames = new Dictionary<Enemy, int>(64);
+
+        // The warm-up has a room spawner for each kind; the fight one for any kind, drawn at its spawn.
+        void Spawners(float side, bool everyKind)
+        {
+            var kinds = everyKind ? EnemyTemplates.Spawnable.Select(k => new[] { k }).ToArray() : [[]];
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                var room = world.CreateObject("room-spawner");
+                room.Transform.Position = home + new Vector3(3f * side, 2.5f - k, 0);
+                EnemySpawners.Enemy(room, kinds[k]);
+            }
+            var loop = world.CreateObject("loop-spawner");
+            loop.Transform.Position = home + new Vector3(-3f * side, 2.5f, 0);
+            EnemySpawners.Loop(loop, 3, 1.5f, EnemyTemplates.Fly);
+        }
+
+        // Each enemy is hit a second after it comes and killed a second later; the player steps onto each drop.
+        void Fight(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                var stats = run.Stats;
+                stats.currentHealth = stats.maxHealth;
+                var objects = world.Objects;
+                for (int o = 0; o < objects.Count; o++)
+                {
+                    var go = objects[o];
+                    if (go.ActiveInHierarchy && go.GetComponent<Enemy>() is { } e && e.Counted && seen.Add(go))
+                    {
+                        enemies.Add(e);
+                        spawned++;
+                    }
+                }
+                for (int i = enemies.Count - 1; i >= 0; i--)
+                {
+                    var e = enemies[i];
+                    e.stats.health = Math.Min(e.stats.health, 1000);
+                    seenFrames[e] = seenFrames.GetValueOrDefault(e) + 1;
+                    if (seenFrames[e] == 60)
+                    {
+                        e.TakeDamage(1);
+                    }
+                    else if (seenFrames[e] == 120)
+                    {
+                        e.TakeDamage(10_000);
+                        enemies.RemoveAt(i);
+                        killed++;
+                    }
+                }
+                world.Step(1f / 60f);
+                objects = world.Objects;
+                for (int o = 0; o < objects.Count; o++)
+                {
+                    var go = objects[o];
+                    if (go.ActiveInHierarchy && go.GetComponent<Item>() is { Taken: false } item && seen.Add(go))
+                    {
+                        drops.Add(item);
+                        dropped++;
+                    }
+                }
+                if (drops.Count > 0)
+                {
+                    var item = drops[^1];
+                    if (item.Taken || item.IsDestroyed)
+                    {
+                        drops.RemoveAt(drops.Count - 1);
+                        taken++;
+                        player.Transform.Position = home;
+                    }
+                    else
+                    {
+                        var at = item.Transform.Position;
+                        player.Transform.Position = new Vector3(at.X, at.Y, home.Z);
+                    }
+                }
+            }
+        }
+
+        Spawners(1f, everyKind: true);
+        Fight(600);
+        Assert.True(spawned >= 3 && killed >= 3, $"warm-up: {spawned} came, {killed} killed");
+        Spawners(-1f, everyKind: false);
+        world.Step(1f / 60f);
+        spawned = killed = dropped = taken = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fight(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(spawned >= 3 && killed >= 3 && dropped >= 1 && taken >= 1, $"not a fight: {spawned} came, {killed} killed, {dropped} dropped, {taken} taken ({allocated} bytes)");
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, allocated);
+    }
 }

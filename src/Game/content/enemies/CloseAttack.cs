@@ -28,6 +28,7 @@ public class CloseAttack : Behaviour
         anim.DefaultState = "idle";
         anim.AddTransition("idle", "bite").When(CloseFlag);
         anim.AddTransition("bite", "idle").WhenNot(CloseFlag);
+        anim.Declare(enemyAnimations.Parameters);
         root.AddComponent<CloseAttack>().reach = reach;
     }
 

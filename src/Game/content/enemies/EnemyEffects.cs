@@ -17,6 +17,13 @@ public static class EnemyEffects
         return t;
     }
 
+    /// <summary>
+    /// Builds the splats <paramref name="count"/> enemies of the kind <paramref name="enemy"/> leave (an enemy
+    /// template is named by its art), for a spawner whose enemies come into the fight later: their deaths,
+    /// and their coming, then build nothing.
+    /// </summary>
+    public static void PrepareSplats(World world, Template enemy, int count) => world.Prepare(Splat(enemy.Name), count);
+
     /// <summary>Puts a used copy of <see cref="Frames"/> back to its first frame (its moments start it again).</summary>
     public static void ReuseFrames(GameObject root)
     {

@@ -63,8 +63,28 @@ public static class EnemyPlacement
     /// <summary>The sphere by which navigating enemies sense the player (its kill zones come with the player).</summary>
     public static void Player(GameObject player) => EnemyLayers.AddPlayerSight(player);
 
-    /// <summary>The run scene's shared spot of the random walkers.</summary>
-    public static void Scene(World world) => EnemySpawners.MoveSpot(world);
+    /// <summary>
+    /// Bullets of each kind built with the scene: about as many as a few guns keep in the air at once (a bullet
+    /// flies up to 8 s, a gun fires every 1.6 to 2.8 s), so a fight's first shots build nothing. Bullets that
+    /// end go back to their pool, so these are all a fight needs unless a crowd fires together.
+    /// </summary>
+    public const int BulletsAhead = 8;
+
+    private static readonly RangedAttack[] Guns =
+    [
+        EnemyTuning.FlySpit, EnemyTuning.TomatoJuice, EnemyTuning.PumpkinSeeds,
+        EnemyTuning.AvocadoSeeds, EnemyTuning.CarrotSeeds, EnemyTuning.GuardianVolley,
+    ];
+
+    /// <summary>The run scene's shared spot of the random walkers, and the bullets built ahead.</summary>
+    public static void Scene(World world)
+    {
+        EnemySpawners.MoveSpot(world);
+        foreach (var gun in Guns)
+        {
+            world.Prepare(BulletTemplates.For(gun), BulletsAhead);
+        }
+    }
 
     private static GameObject Spot(GameObject space, string name, Vector2 at, float depth)
     {

@@ -41,7 +41,7 @@ public static class EnemyTemplates
     {
         Core(root, EnemyTuning.Pumpkin, RigidbodyType2D.Kinematic, spawned: true);
         Chaser(root, EnemyTuning.Pumpkin, walks: false);
-        root.AddComponent<PatrolSpots>();
+        var spots = root.AddComponent<PatrolSpots>();
         var walker = root.AddComponent<movePointsAI>();
         walker.speed = EnemyTuning.PumpkinPatrolSpeed;
         walker.startWaitTime = EnemyTuning.PumpkinPause;
@@ -53,6 +53,8 @@ public static class EnemyTemplates
         Gun(root, EnemyTuning.Pumpkin, EnemyTuning.PumpkinSeeds);
         Kind(root).isZapallo = true;
         Finish(root, EnemyTuning.Pumpkin);
+        // Last, so that the enemy's own objects come first in the world's list, as when the spots were made at its wake.
+        spots.Make();
     })
     { Ready = DrawDrops };
 

@@ -3,13 +3,28 @@ using Huerta.Engine;
 
 /// <summary>
 /// Gives a patrolling enemy its spots around where it was placed: four points at <see cref="reach"/>, as
-/// objects of their own so the walk does not carry them along. They go with the enemy.
+/// objects of their own so the walk does not carry them along. They go with the enemy. The spots are made
+/// with the enemy (<see cref="Make"/>, from its template, so a copy built ahead brings them) and placed
+/// around it as it wakes.
 /// </summary>
 public class PatrolSpots : Behaviour
 {
     public float reach = EnemyTuning.PatrolReach;
 
     private readonly List<GameObject> _spots = new(4);
+    private Transform[] _made = [];
+
+    /// <summary>Makes the four spot objects now, while the enemy is built.</summary>
+    public void Make()
+    {
+        _made = new Transform[4];
+        for (int i = 0; i < _made.Length; i++)
+        {
+            var spot = World.CreateObject(Name + " spot " + i);
+            _spots.Add(spot);
+            _made[i] = spot.Transform;
+        }
+    }
 
     protected override void Awake()
     {
@@ -18,17 +33,17 @@ public class PatrolSpots : Behaviour
         {
             return;
         }
+        if (_made.Length == 0)
+        {
+            Make();
+        }
         var centre = Transform.Position;
-        var spots = new Transform[4];
-        for (int i = 0; i < spots.Length; i++)
+        for (int i = 0; i < _made.Length; i++)
         {
             float a = i * MathF.PI / 2f;
-            var spot = World.CreateObject(Name + " spot " + i);
-            spot.Transform.Position = new Vector3(centre.X + (reach * MathF.Cos(a)), centre.Y + (reach * MathF.Sin(a)), 0);
-            _spots.Add(spot);
-            spots[i] = spot.Transform;
+            _made[i].Position = new Vector3(centre.X + (reach * MathF.Cos(a)), centre.Y + (reach * MathF.Sin(a)), 0);
         }
-        walker.moveSpots = spots;
+        walker.moveSpots = _made;
     }
 
     protected override void OnDestroy()
