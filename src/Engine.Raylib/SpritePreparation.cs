@@ -122,11 +122,27 @@ public sealed class SpritePreparation
         var pixels = job.Value;
         // The pixels go to whoever forgets the job; anyone else taking the same picture meanwhile reads its own.
         bool mine = _jobs.TryRemove(new KeyValuePair<(string, int), Lazy<SpritePixels>>((name, size), job));
+        if (pixels.InCache && pixels.CachePath is { } path && TryReadCache(path, out var read))
+        {
+            // Checked when it was written: read back at once, as a frame drawing it for the first time wants.
+            Interlocked.Increment(ref _cacheReads);
+            return read;
+        }
         return pixels.InCache || (!mine && pixels.Data is not null) ? Make(name, size, keep: true, asked: true) : pixels;
     }
 
-    /// <summary>True when <see cref="Take"/> would neither wait, nor make, nor read anything.</summary>
-    internal bool IsReady(string name, int size) => _jobs.TryGetValue((name, size), out var job) && job.IsValueCreated && !job.Value.InCache;
+    /// <summary>What <see cref="Take"/> would have to do for a picture: nothing, read it from the cache, or wait for it or make it.</summary>
+    internal Readiness ReadinessOf(string name, int size) =>
+        !_jobs.TryGetValue((name, size), out var job) || !job.IsValueCreated ? Readiness.ToMake
+        : job.Value.InCache ? Readiness.ToRead
+        : Readiness.Ready;
+
+    internal enum Readiness
+    {
+        Ready,
+        ToRead,
+        ToMake,
+    }
 
     private Lazy<SpritePixels> Job(string name, int size, bool listed) =>
         _jobs.GetOrAdd((name, size), key => new Lazy<SpritePixels>(() =>
@@ -153,7 +169,7 @@ public sealed class SpritePreparation
         keep |= cached is null;
         if (!keep && IsUsable(cached!, svgPath))
         {
-            return SpritePixels.LeftInCache;
+            return SpritePixels.InCacheAt(cached!);
         }
         if (cached is not null && TryReadCache(cached, svgPath, out var pixels))
         {
@@ -173,7 +189,7 @@ public sealed class SpritePreparation
             if (!keep && failure is null)
             {
                 made.Dispose();
-                return SpritePixels.LeftInCache;
+                return SpritePixels.InCacheAt(cached!);
             }
             // Asked for, or not kept in the cache (and said why when drawn): kept in memory until uploaded.
             return new SpritePixels(made, width, height, null, failure);
@@ -224,6 +240,51 @@ public sealed class SpritePreparation
     {
         using var file = OpenCache(path, svgPath, out _, out _);
         return file is not null;
+    }
+
+    // Reads a cache file known to be fresh straight into memory of its own, making next to no garbage.
+    private bool TryReadCache(string path, out SpritePixels pixels)
+    {
+        pixels = default;
+        PixelBuffer? all = null;
+        try
+        {
+            using var file = SafeFile.OpenHandle(path);
+            long length = RandomAccess.GetLength(file);
+            int max = TextureStore.MaxSize;
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (length < HeaderBytes || length > HeaderBytes + SvgRasterizer.ChainBytes(max, max)
+                || RandomAccess.Read(file, header, 0) != HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(header) != CacheMagic)
+            {
+                return false;
+            }
+            int w = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            int h = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            if (w <= 0 || h <= 0 || w > max || h > max || length != HeaderBytes + SvgRasterizer.ChainBytes(w, h))
+            {
+                return false;
+            }
+            all = new PixelBuffer((int)length, _held);
+            int at = HeaderBytes;
+            while (at < all.Length)
+            {
+                int n = RandomAccess.Read(file, all.Span[at..], at);
+                if (n == 0)
+                {
+                    // Cut short while read.
+                    all.Dispose();
+                    return false;
+                }
+                at += n;
+            }
+            pixels = new SpritePixels(all, w, h, null, null);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            all?.Dispose();
+            return false;
+        }
     }
 
     private bool TryReadCache(string path, string svgPath, out SpritePixels pixels)
@@ -309,12 +370,12 @@ public sealed class SpritePreparation
 }
 
 /// <summary>Pixels behind a cache header (the same memory is read or drawn, kept and uploaded without a copy), or why there are none.</summary>
-internal readonly record struct SpritePixels(PixelBuffer? Data, int Width, int Height, string? Failure, string? CacheFailure)
+internal readonly record struct SpritePixels(PixelBuffer? Data, int Width, int Height, string? Failure, string? CacheFailure, string? CachePath = null)
 {
     public static SpritePixels Fail(string why) => new(null, 0, 0, why, null);
 
-    /// <summary>Made and kept in the cache file only, to be read when drawn.</summary>
-    public static readonly SpritePixels LeftInCache = new(null, 0, 0, null, null);
+    /// <summary>Made and kept in the cache file at <paramref name="path"/> only, to be read when drawn.</summary>
+    public static SpritePixels InCacheAt(string path) => new(null, 0, 0, null, null, path);
 
     public bool InCache => Data is null && Failure is null;
 }

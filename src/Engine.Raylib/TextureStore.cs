@@ -223,17 +223,26 @@ public sealed class TextureStore : IDisposable
         _batch.Clear();
     }
 
-    // Pictures prepared already are taken in turn; only two or more still to make are made side by side.
+    // Pictures prepared already are taken in turn; only two or more still to make, or a first frame's worth
+    // to read back from the cache, are made side by side (which itself makes some garbage).
     private (int Size, SpritePixels Pixels)[] PrepareBatch()
     {
         var made = new (int, SpritePixels)[_batch.Count];
-        int missing = 0;
+        int missing = 0, reads = 0;
         for (int i = 0; i < made.Length; i++)
         {
             made[i].Item1 = FirstSize(_batch[i].Sprite, _batch[i].Size);
-            missing += _prep.IsReady(_batch[i].Sprite.Name, made[i].Item1) ? 0 : 1;
+            switch (_prep.ReadinessOf(_batch[i].Sprite.Name, made[i].Item1))
+            {
+                case SpritePreparation.Readiness.ToMake:
+                    missing++;
+                    break;
+                case SpritePreparation.Readiness.ToRead:
+                    reads++;
+                    break;
+            }
         }
-        if (missing < 2)
+        if (missing < 2 && reads < ReadsSideBySide)
         {
             for (int i = 0; i < made.Length; i++)
             {
@@ -265,6 +274,9 @@ public sealed class TextureStore : IDisposable
         }
         return -1;
     }
+
+    /// <summary>Pictures to read back from the cache for one frame from which they are read side by side.</summary>
+    private const int ReadsSideBySide = 4;
 
     private void Apply(Entry entry, int size, SpritePixels pixels)
     {

@@ -83,6 +83,32 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// A handle to read <paramref name="path"/> through <see cref="RandomAccess"/>, opened without waiting when it
+    /// is a named pipe (reading one then fails); makes next to no garbage, for reads during a frame.
+    /// </summary>
+    public static SafeFileHandle OpenHandle(string path)
+    {
+        if (Posix.Available)
+        {
+            int fd = Posix.OpenForReading(path);
+            if (fd < 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                throw new UnreadableFileException(path, Marshal.GetPInvokeErrorMessage(errno));
+            }
+            return new SafeFileHandle(fd, ownsHandle: true);
+        }
+        try
+        {
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new UnreadableFileException(path, e.Message, e);
+        }
+    }
+
     /// <summary>Reads into <paramref name="into"/>; the bytes read, 0 at the end.</summary>
     public static int Read(FileStream stream, string path, Span<byte> into)
     {

@@ -111,17 +111,23 @@ public class playerStats : Behaviour
         updateHealth(0, true);
     }
 
+    // Each tick waits from the end of the last one, for as long as the routine lives: one routine for the
+    // whole run, so a tick makes no garbage.
     public IEnumerator gatoTimer()
     {
-        yield return GatoTick;
-        updateHealth(1, true);
-        StartCoroutine(gatoTimer());
+        while (true)
+        {
+            yield return GatoTick;
+            updateHealth(1, true);
+        }
     }
 
     public IEnumerator tierraFertil()
     {
-        yield return SoilTick;
-        player.stats.updateAmmo(5, true);
-        StartCoroutine(tierraFertil());
+        while (true)
+        {
+            yield return SoilTick;
+            player.stats.updateAmmo(5, true);
+        }
     }
 }

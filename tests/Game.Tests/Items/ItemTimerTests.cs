@@ -129,6 +129,12 @@ public sealed class ItemTimerTests : IDisposable
         Assert.Equal(60, _a.Stats.currentHealth);
         Assert.Equal(115, _a.Stats.currentAmmo);
         Assert.True(_a.Icon("gato") && _a.Icon("tierrafertil"));
+        // Ticking on for the rest of the run makes no garbage: each is one routine, not a new one per tick.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _a.World.RunSeconds(30f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(130, _a.Stats.currentAmmo);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
