@@ -83,6 +83,17 @@ public sealed class FurnishedRunTests : IDisposable
         _world.RunFrames(1, 1f / 30f);
         Fire(3);
         Assert.All(looks, l => Assert.Equal(("bullets/rainbow_1", EnemyTuning.TomatoJuice.BulletDamage + enemyBullet.RainbowBonus + 10), l));
+        // In flight they turn through the rainbow's own two frames, not those of the look they were built with.
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            _world.RunFrames(1, 1f / 30f);
+            foreach (var b in fired.Where(b => b.ActiveInHierarchy))
+            {
+                seen.Add(b.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+            }
+        }
+        Assert.Equal(["bullets/rainbow_1", "bullets/rainbow_2"], seen.Order());
 
         // A kill's drop comes from the copies kept since the enemy woke, and hides what it is, as a new one would.
         var enemy = _world.FindObjectOfType<Enemy>()!;
