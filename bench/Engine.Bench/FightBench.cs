@@ -106,9 +106,9 @@ public static class FightBench
             {
                 for (int i = 0; i < perFrame.Length; i++)
                 {
-                    if (perFrame[i] > 1024)
+                    if (perFrame[i] > 0)
                     {
-                        Console.WriteLine($"  frame {i}: {perFrame[i]} B");
+                        Console.WriteLine($"  frame {i}: {perFrame[i]} B ({gamePerFrame[i]} B without the bot)");
                     }
                 }
             }

@@ -124,6 +124,16 @@ public class gameUI : Behaviour
     /// <summary>The next message with its own finger hints, or, after the fourth, the close button (and the tutorial counts as done).</summary>
     public void showTutorial()
     {
+        string? text = NextTutorialMessage();
+        if (text is not null)
+        {
+            RunCoroutine(tutorial(text));
+        }
+    }
+
+    /// <summary>The next message's text with its hints shown; null after the fourth, when the close button shows and the tutorial counts as done.</summary>
+    private string? NextTutorialMessage()
+    {
         string key;
         switch (valueTutorial)
         {
@@ -145,57 +155,60 @@ public class gameUI : Behaviour
             default:
                 Prefs.SetInt(SettingKeys.Tutorial, 1);
                 closeTutorialButton?.GameObject.SetActive(true);
-                return;
+                return null;
         }
         valueTutorial++;
-        RunCoroutine(tutorial(TutorialText.For(key)));
+        return TutorialText.For(key);
     }
 
     /// <summary>
     /// Types <paramref name="text"/> one character every <see cref="typingSpeed"/> seconds of game time, with
-    /// the typing sound for each, holds it three seconds, then moves on. Characters are due by the clock, not
+    /// the typing sound for each, holds it three seconds, then moves on to the next message in the same
+    /// routine (a new routine per message would be garbage in the fight). Characters are due by the clock, not
     /// by frames, so a slow frame rate types as fast as a quick one (several characters in one frame).
     /// </summary>
     public IEnumerator tutorial(string text)
     {
-        // The message is set once; the typing only shows more of it.
-        if (tutorialText is not null)
+        for (string? message = text; message is not null; message = NextTutorialMessage())
         {
-            tutorialText.Value = text;
-            tutorialText.VisibleLength = 0;
-        }
-        double begin = Clock.TimeAsDouble;
-        int shown = 0;
-        while (shown < text.Length)
-        {
-            int due = typingSpeed <= 0f ? text.Length : Math.Min(text.Length, (int)(((Clock.TimeAsDouble - begin) / typingSpeed) + TypingSlack) + 1);
-            if (due > shown)
+            // The message is set once; the typing only shows more of it.
+            if (tutorialText is not null)
             {
-                for (; shown < due; shown++)
-                {
-                    SFX.instance?.write();
-                }
-                if (tutorialText is not null)
-                {
-                    tutorialText.VisibleLength = shown;
-                }
+                tutorialText.Value = message;
+                tutorialText.VisibleLength = 0;
             }
-            yield return null;
+            double begin = Clock.TimeAsDouble;
+            int shown = 0;
+            while (shown < message.Length)
+            {
+                int due = typingSpeed <= 0f ? message.Length : Math.Min(message.Length, (int)(((Clock.TimeAsDouble - begin) / typingSpeed) + TypingSlack) + 1);
+                if (due > shown)
+                {
+                    for (; shown < due; shown++)
+                    {
+                        SFX.instance?.write();
+                    }
+                    if (tutorialText is not null)
+                    {
+                        tutorialText.VisibleLength = shown;
+                    }
+                }
+                yield return null;
+            }
+            if (tutorialText is not null)
+            {
+                tutorialText.VisibleLength = int.MaxValue;
+            }
+            // The pause after the last character.
+            while (Clock.TimeAsDouble - begin < (message.Length * typingSpeed) - TypingSlack)
+            {
+                yield return null;
+            }
+            yield return TutorialHold;
+            SetHint(2, false);
+            SetHint(1, false);
+            SetHint(0, false);
         }
-        if (tutorialText is not null)
-        {
-            tutorialText.VisibleLength = int.MaxValue;
-        }
-        // The pause after the last character.
-        while (Clock.TimeAsDouble - begin < (text.Length * typingSpeed) - TypingSlack)
-        {
-            yield return null;
-        }
-        yield return TutorialHold;
-        SetHint(2, false);
-        SetHint(1, false);
-        SetHint(0, false);
-        showTutorial();
     }
 
     public void CloseTutorial()

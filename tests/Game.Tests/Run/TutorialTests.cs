@@ -57,6 +57,27 @@ public sealed class TutorialTests
         Assert.NotEqual(start, hud.timer.Value);
     }
 
+    /// <summary>
+    /// The tutorial types on while a first run's fight goes on: moving from one message to the next must make
+    /// no garbage (a routine begun per message would).
+    /// </summary>
+    [Fact]
+    public void The_next_message_begins_without_garbage()
+    {
+        using var run = new RunFixture(tutorialSeen: false, soundHistory: false);
+        var hud = run.Hud;
+        run.World.RunSeconds(1.0f, Step);
+        Assert.StartsWith(hud.tutorialText!.Shown, new LocalizedString("TUTORIAL_MESSAGE_ONE").value);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (hud.valueTutorial < 3)
+        {
+            run.World.Step(Step);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.StartsWith(hud.tutorialText.Shown, new LocalizedString("TUTORIAL_MESSAGE_THREE").value);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void An_empty_message_makes_no_typing_sound_and_moves_on_after_the_hold()
     {
