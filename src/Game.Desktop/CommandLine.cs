@@ -38,7 +38,7 @@ public sealed record CommandLine
           --data-dir DIR            keep settings, the save file and logs in DIR
           --headless                run without a window and without sound
           --seed N                  seed the random generator (repeatable floors)
-          --scene N                 open scene N first (0 intro, 1 boot, 2 menu, 3 run; more in debug builds)
+          --scene N                 open scene N first (0 intro, 1 boot, 2 menu, 3 run, 9 the sandbox)
           --quit-after SECONDS      quit after this many seconds of running
           --screenshot SECONDS:PATH write a PNG of the window after SECONDS (may be repeated)
           --autoplay                a bot plays the run

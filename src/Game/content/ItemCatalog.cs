@@ -105,8 +105,12 @@ public static class ItemCatalog
         table[1] = Draw();
     }
 
+    // Two of each: a room's pickup and a living enemy's drop table can want the same kind (the enemies' claims
+    // take these first, see DropStock), and an enemy that comes later then finds one without building it.
+    private const int DropsAhead = 2;
+
     /// <summary>
-    /// Builds one copy of every pickup an enemy can drop ahead (two of each staple), so that a drop in the
+    /// Builds two copies of every pickup an enemy can drop ahead (and of each staple), so that a drop in the
     /// fight hands out a copy made with the scene; the pickups' and weapons' banner titles are made too.
     /// </summary>
     public static void PrepareDrops(World world)
@@ -117,7 +121,7 @@ public static class ItemCatalog
         }
         foreach (var t in FloorPool)
         {
-            world.Prepare(t, 1);
+            world.Prepare(t, DropsAhead);
         }
         foreach (var def in All)
         {

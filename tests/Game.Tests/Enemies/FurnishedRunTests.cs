@@ -1,3 +1,4 @@
+using System.Numerics;
 using Huerta.Engine;
 
 namespace Huerta.Game.Tests.Enemies;
@@ -42,6 +43,64 @@ public sealed class FurnishedRunTests : IDisposable
         Assert.True(layers.GetIgnoreLayerCollision(EnemyLayers.EnemyBulletLayer, EnemyLayers.EnemyLayer));
         Assert.True(layers.GetIgnoreLayerCollision(EnemyLayers.EnemyBulletLayer, EnemyLayers.EnemyBulletLayer));
         Assert.False(layers.GetIgnoreLayerCollision(EnemyLayers.EnemyLayer, EnemyLayers.EnemyLayer));
+        Assert.DoesNotContain(_world.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+    /// <summary>Walks the player onto a pickup of <paramref name="className"/> dropped at its feet.</summary>
+    private void Take(string className)
+    {
+        var at = global::Player.instance!.Transform.Position;
+        var pickup = _world.Instantiate(ItemCatalog.Find(className)!.Template, new Vector3(at.X, at.Y, randomSpawn.Depth), Quaternion.Identity);
+        _world.RunFrames(3, 1f / 30f);
+        Assert.True(pickup.IsDestroyed, className + " is taken");
+    }
+
+    [Fact]
+    public void Bullets_and_drops_waiting_ready_made_take_on_the_items_the_player_took_before_they_came_out()
+    {
+        _world.RunSeconds(3f, 1f / 30f);
+        Take("arcoiris");
+        Take("fertilizante");
+        Take("bolosa_de_basura");
+
+        // The scene's copies built ahead, then one built now, then spent ones fired again from the pool.
+        var gun = BulletTemplates.For(EnemyTuning.TomatoJuice);
+        // Far outside the floor, where nothing meets them.
+        var far = new Vector3(500f, 500f, randomSpawn.Depth);
+        var looks = new List<(string Sprite, int Damage)>();
+        var fired = new List<GameObject>();
+        void Fire(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = _world.Instantiate(gun, far, Quaternion.Identity);
+                fired.Add(b);
+                looks.Add((b.GetComponent<SpriteRenderer>()!.Sprite!.Name, b.GetComponent<enemyBullet>()!.damage));
+            }
+        }
+        Fire(EnemyPlacement.BulletsAhead + 1);
+        _world.RunFrames(1, 1f / 30f);
+        fired.ForEach(b => _world.Destroy(b));
+        _world.RunFrames(1, 1f / 30f);
+        Fire(3);
+        Assert.All(looks, l => Assert.Equal(("bullets/rainbow_1", EnemyTuning.TomatoJuice.BulletDamage + enemyBullet.RainbowBonus + 10), l));
+        // In flight they turn through the rainbow's own two frames, not those of the look they were built with.
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            _world.RunFrames(1, 1f / 30f);
+            foreach (var b in fired.Where(b => b.ActiveInHierarchy))
+            {
+                seen.Add(b.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+            }
+        }
+        Assert.Equal(["bullets/rainbow_1", "bullets/rainbow_2"], seen.Order());
+
+        // A kill's drop comes from the copies kept since the enemy woke, and hides what it is, as a new one would.
+        var enemy = _world.FindObjectOfType<Enemy>()!;
+        var drop = DropStock.Of(_world).Drop(enemy.itemsExtra[1]!, far, Quaternion.Identity);
+        _world.RunFrames(1, 1f / 30f);
+        var item = drop.GetComponent<Item>()!;
+        Assert.Same(item.iconMisterioso, item.icon!.Sprite);
         Assert.DoesNotContain(_world.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

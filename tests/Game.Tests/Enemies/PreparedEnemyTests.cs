@@ -93,4 +93,23 @@ public sealed class PreparedEnemyTests
         Assert.True(second.ActiveInHierarchy);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_bullet_built_ahead_flies_its_first_frames_without_garbage()
+    {
+        using var run = new RunFixture(soundHistory: false);
+        var world = run.World;
+        var template = BulletTemplates.For(EnemyTuning.TomatoJuice);
+        world.Prepare(template, 2);
+        var p = run.Player.Transform.Position;
+        // The first one runs its code for the first time.
+        world.Instantiate(template, new Vector3(p.X + 4f, p.Y, -0.4f), Quaternion.Identity);
+        world.RunSeconds(0.25f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = world.Instantiate(template, new Vector3(p.X - 4f, p.Y, -0.4f), Quaternion.Identity);
+        world.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(second.ActiveInHierarchy && second.GetComponent<BulletLook>()!.Enabled);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -57,6 +57,7 @@ public static class BulletTemplates
         var look = root.AddComponent<BulletLook>();
         look.picture = picture;
         look.burst = [Sprite.Get("bullets/burst_1"), Sprite.Get("bullets/burst_2")];
+        look.FindFrames();
         root.AddComponent<DestroyOverTime>().lifetime = EnemyTuning.BulletLifetime;
     }
 
@@ -96,6 +97,15 @@ public class BulletLook : Behaviour
     {
         _downAt = -1f;
         _bullet = GetComponent<enemyBullet>();
+        FindFrames();
+    }
+
+    /// <summary>
+    /// The frames of the look the picture shows. Found with the bullet's build (so a bullet built ahead flies
+    /// the first time without making the second frame's name) and again only when the look changed.
+    /// </summary>
+    internal void FindFrames()
+    {
         var flying = picture?.Sprite;
         if (flying == _flying && flying is not null)
         {
