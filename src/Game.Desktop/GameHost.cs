@@ -119,7 +119,7 @@ public static class GameHost
             // Rendering the music and drawing the pictures leave a few hundred MB of large garbage, and a steady run
             // makes none, so no collection would come to free it: one gives it back once they are done (a
             // one-off pause of some tens of ms, while the first screens show).
-            _ = Task.WhenAll(sounds, pictures).ContinueWith(_ => ReleaseStartGarbage(), TaskScheduler.Default);
+            _ = Task.WhenAll(sounds, pictures).ContinueWith(_ => ReleaseStartGarbage(), TaskScheduler.Default).Unwrap();
             // The font's glyphs too: the window then only uploads them.
             var font = cl.Headless ? null : FontPreparation.Start(null, null, GameText.Codepoints);
             if (StartScene(world, cl) is not int scene)
@@ -164,8 +164,13 @@ public static class GameHost
         }
     }
 
-    private static void ReleaseStartGarbage()
+    private static async Task ReleaseStartGarbage()
     {
+        // After the first frame (what a player waits for at the start), or a second, whichever comes first.
+        for (int i = 0; i < 50 && LaunchClock.At("first frame") is null; i++)
+        {
+            await Task.Delay(20).ConfigureAwait(false);
+        }
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         LaunchClock.Mark("garbage collected");
     }
