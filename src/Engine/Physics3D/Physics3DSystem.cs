@@ -125,7 +125,8 @@ public sealed class Physics3DSystem : IWorldSystem
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(8);
+                        // Room for a crowd: enemies meeting at the player share a cell, and a list grown mid-fight is garbage.
+                        list = _spareCells.Count > 0 ? _spareCells.Pop() : new List<Collider>(16);
                         _cells[key] = list;
                     }
                     list.Add(c);

@@ -35,6 +35,38 @@ public sealed class QueryTests : IDisposable
         return go;
     }
 
+    /// <summary>
+    /// A crowd closing in on one spot (enemies meeting at the player, each with its shape) shares a cell of
+    /// the grid; filing them there again, once they have met and parted twice (first-time work done), makes no
+    /// garbage.
+    /// </summary>
+    [Fact]
+    public void A_crowd_meeting_in_one_cell_is_filed_there_without_garbage()
+    {
+        var crowd = new GameObject[16];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = Sphere($"enemy {i}", new Vector3(3 + (i * 3), 0.5f, 0.5f), 0.2f);
+        }
+        void Meet(bool apart)
+        {
+            for (int i = 0; i < crowd.Length; i++)
+            {
+                crowd[i].Transform.Position = apart ? new Vector3(3 + (i * 3), 0.5f, 0.5f) : new Vector3(0.5f + (i * 0.05f), 0.5f, 0.5f);
+            }
+            Assert.True(Physics.Raycast(new Vector3(-5, 0.5f, 0.5f), Vector3.UnitX, out var hit, 100f));
+            Assert.Equal("enemy 0", hit.GameObject.Name);
+        }
+        Meet(apart: false);
+        Meet(apart: true);
+        Meet(apart: false);
+        Meet(apart: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Meet(apart: false);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(10f, false)]
     [InlineData(11.4f, false)]
