@@ -86,8 +86,23 @@ public sealed class Scheduler
         }
         if (compact)
         {
-            _entries.RemoveAll(static e => e.Cancelled);
+            Compact();
         }
+    }
+
+    /// <summary>Drops cancelled and spent calls in place, keeping the order (no predicate to make the first time).</summary>
+    private void Compact()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+        int kept = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (!span[i].Cancelled)
+            {
+                span[kept++] = span[i];
+            }
+        }
+        _entries.RemoveRange(kept, span.Length - kept);
     }
 
     private void MarkCancelled(int i) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries)[i].Cancelled = true;

@@ -36,6 +36,26 @@ public sealed class RoutineTests : IDisposable
         Assert.True(done);
     }
 
+    /// <summary>A kept call scheduled again and again (an enemy's attack reset) runs and is dropped without garbage, the first time too.</summary>
+    [Fact]
+    public void A_kept_call_runs_and_is_dropped_without_garbage()
+    {
+        var host = MakeHost();
+        int calls = 0;
+        Action call = () => calls++;
+        _world.RunSeconds(0.3f, 0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            host.Invoke(call, 0.05f);
+            _world.Step(0.1f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(20, calls);
+        Assert.Equal(0, _world.Scheduler.Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Scheduled_calls_freeze_at_time_scale_zero_and_cancel_all_stops_them()
     {
