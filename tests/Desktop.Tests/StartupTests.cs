@@ -127,12 +127,12 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    [WindowFact]
-    public void A_start_straight_into_the_run_draws_its_first_frame_and_logs_where_its_time_went()
+    /// <summary>Plays the built game for half a second in a small window; it must quit cleanly.</summary>
+    private (string Output, string Errors) Play(params string[] args)
     {
         VirtualDisplay.Ensure();
         string program = Path.Combine(AppContext.BaseDirectory, "Huerta.dll");
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [program, "--data-dir", _dir, "--scene", "3", "--quit-after", "0.5", "--size", "640x360"])
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [program, "--data-dir", _dir, .. args, "--quit-after", "0.5", "--size", "640x360"])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -143,9 +143,16 @@ public sealed class ProgramTests : IDisposable
         var errors = game.StandardError.ReadToEndAsync();
         Assert.True(game.WaitForExit(60_000), "the game did not quit");
         Assert.True(game.ExitCode == 0, errors.Result);
-        Assert.DoesNotContain("[error]", output.Result + errors.Result, StringComparison.Ordinal);
+        return (output.Result, errors.Result);
+    }
 
-        var lines = output.Result.Split('\n');
+    [WindowFact]
+    public void A_start_straight_into_the_run_draws_its_first_frame_and_logs_where_its_time_went()
+    {
+        var (output, errors) = Play("--scene", "3");
+        Assert.DoesNotContain("[error]", output + errors, StringComparison.Ordinal);
+
+        var lines = output.Split('\n');
         Assert.Contains(lines, l => l.StartsWith("first scene frame drawn ", StringComparison.Ordinal));
         string timeline = Assert.Single(lines, l => l.StartsWith("start-up: ", StringComparison.Ordinal));
         var at = System.Text.RegularExpressions.Regex.Matches(timeline, @"([a-z ]+) (\d+) ms")
@@ -161,24 +168,12 @@ public sealed class ProgramTests : IDisposable
     [WindowFact]
     public void The_window_input_and_sound_are_in_place_before_the_first_scene_is_built()
     {
-        VirtualDisplay.Ensure();
-        string program = Path.Combine(AppContext.BaseDirectory, "Huerta.dll");
-        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [program, "--data-dir", _dir, "--quit-after", "0.5", "--size", "640x360"])
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var game = System.Diagnostics.Process.Start(psi)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(60_000), "the game did not quit");
-        Assert.True(game.ExitCode == 0, errors.Result);
+        var (output, _) = Play();
 
-        var lines = output.Result.Split('\n');
+        var lines = output.Split('\n');
         int window = Array.FindIndex(lines, l => l.StartsWith("window open", StringComparison.Ordinal));
         int scene = Array.FindIndex(lines, l => l.StartsWith("scene 0 ", StringComparison.Ordinal));
-        Assert.True(window >= 0 && scene >= 0, output.Result);
-        Assert.True(window < scene, output.Result);
+        Assert.True(window >= 0 && scene >= 0, output);
+        Assert.True(window < scene, output);
     }
 }
