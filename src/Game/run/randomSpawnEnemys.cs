@@ -11,8 +11,8 @@ public class randomSpawnEnemys : Behaviour
     protected override void Start()
     {
         // One copy of each kind it may place is built now, with the scene, and kept for it (and one splat of
-        // each kind waits for anyone): the kind is still
-        // drawn at the spawn, and placing it builds nothing. The kinds not drawn are let go of then.
+        // each kind waits for anyone): the kind is still drawn at the spawn, and placing it builds nothing.
+        // The kinds not drawn are let go of then.
         foreach (var template in enemys)
         {
             if (template is not null)
