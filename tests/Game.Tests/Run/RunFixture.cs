@@ -59,8 +59,22 @@ public sealed class RecordingGamesService : IGamesService
     public List<(string Id, double Percent)> Achievements { get; } = [];
     public bool IsSignedIn => true;
     public GamesPlayer? Player => new("tester", "Tester");
+
+    /// <summary>Answers each report as the service does: the first one of an achievement unlocks it.</summary>
+    public bool Answers { get; set; }
+
     public void SignIn(Action<bool> done) => done(true);
-    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError) => Achievements.Add((id, percent));
+
+    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError)
+    {
+        bool first = !Achievements.Any(a => a.Id == id);
+        Achievements.Add((id, percent));
+        if (Answers)
+        {
+            onSuccess(new AchievementReport(id, percent, true, first));
+        }
+    }
+
     public void ReportScore(string leaderboardId, long score, Action<ScoreReport> onSuccess, Action<ServiceError> onError) => Scores.Add(score);
     public void LoadAchievements(Action<IReadOnlyList<AchievementState>> onSuccess, Action<ServiceError> onError) { }
     public void LoadLeaderboard(string leaderboardId, LeaderboardSpan span, int maxRows, Action<LeaderboardPage> onSuccess, Action<ServiceError> onError) { }
