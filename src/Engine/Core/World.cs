@@ -1132,7 +1132,7 @@ public sealed class World : IDisposable
             }
         }
         Compact();
-        Settings.Save();
+        Settings.Flush();
         if (!Background.WaitForTracked(BackgroundWork.EndWait))
         {
             Log.Warning("work in the background (a cache being written) was still under way when the program ended");
