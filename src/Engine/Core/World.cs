@@ -53,6 +53,7 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        CastCache.GrowSoon();
         Log = new Log { ToConsole = options.LogToConsole };
         Notices = new Notices(Log);
         Paths = new AppPaths(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "huerta-memory"));
