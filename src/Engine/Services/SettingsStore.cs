@@ -188,10 +188,15 @@ public sealed class SettingsStore
     /// <summary>
     /// Hands what changed to be written now (even within a second of a failed write) and waits, at most
     /// <see cref="FlushWait"/>, until it is on disk; a failure is reported as by <see cref="Save"/>. True when
-    /// the file holds the current values.
+    /// the file holds the current values (never for a store in memory or one that leaves its file alone).
     /// </summary>
     public bool Flush()
     {
+        if (FilePath is null || KeepsFileAlone)
+        {
+            _dirty = false;
+            return false;
+        }
         long now = Environment.TickCount64;
         ReportFailure(now);
         _retryAt = 0;
