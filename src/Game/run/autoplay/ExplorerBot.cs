@@ -16,9 +16,9 @@ public sealed class ExplorerBot : IRunBot
     private const float TurnDeadband = 2.5f;
 
     private readonly List<GameObject> _enemies = new(64);
-    private readonly HashSet<int> _visited = [];
-    private readonly Queue<int> _route = new();
-    private readonly HashSet<int> _enemyCells = [];
+    private readonly HashSet<int> _visited = new(128);
+    private readonly Queue<int> _route = new(128);
+    private readonly HashSet<int> _enemyCells = new(128);
     private readonly List<Item> _loot = new(16);
     private readonly List<pickupWeapon> _weapons = new(8);
 
@@ -44,8 +44,8 @@ public sealed class ExplorerBot : IRunBot
 
     // What the bot gave up on for a while: loot it got stuck walking to, enemies it aimed at but could not
     // hit (seen through a doorway at a slant, the shot meets the jamb). It goes its way and comes back.
-    private readonly Dictionary<Vector2, double> _lootGivenUp = [];
-    private readonly Dictionary<GameObject, double> _enemiesGivenUp = [];
+    private readonly Dictionary<Vector2, double> _lootGivenUp = new(16);
+    private readonly Dictionary<GameObject, double> _enemiesGivenUp = new(16);
     private Vector2? _lootTarget;
     private GameObject? _aimedAt;
     private bool _engaging;
