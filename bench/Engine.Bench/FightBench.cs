@@ -86,6 +86,7 @@ public static class FightBench
             var perFrame = new long[1200];
             var gamePerFrame = new long[1200];
             var sw = Stopwatch.StartNew();
+            long processBefore = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = 0; i < perFrame.Length; i++)
             {
                 bot.Bytes = 0;
@@ -94,6 +95,7 @@ public static class FightBench
                 perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
                 gamePerFrame[i] = perFrame[i] - bot.Bytes;
             }
+            long processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
             sw.Stop();
             long total = perFrame.Sum();
             long worst = perFrame.Max();
@@ -102,6 +104,8 @@ public static class FightBench
             Console.WriteLine($"fight-alloc  per frame: mean {total / (double)perFrame.Length:F0} B, median {sorted[sorted.Length / 2]} B, worst {worst} B, frames above 1 KB: {over}, {total} B in all");
             var game = gamePerFrame.Order().ToArray();
             Console.WriteLine($"fight-alloc  without the bot's thinking: mean {game.Sum() / (double)game.Length:F0} B, median {game[game.Length / 2]} B, worst {game[^1]} B, frames above 1 KB: {game.Count(b => b > 1024)}, {game.Sum()} B in all");
+            // Every thread of the process over the same frames: work handed to other threads still counts.
+            Console.WriteLine($"fight-alloc  whole process over those frames, every thread: {processBytes} B");
             if (Environment.GetEnvironmentVariable("HUERTA_BENCH_VERBOSE") == "1")
             {
                 for (int i = 0; i < perFrame.Length; i++)

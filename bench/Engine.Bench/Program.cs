@@ -38,6 +38,7 @@ var all = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnore
     ["sim200"] = () => FightBench.Sim(200),
     ["sim400"] = () => FightBench.Sim(400),
     ["fight-alloc"] = () => FightBench.Allocations(),
+    ["settings"] = SettingsBench.Run,
     ["fight-window"] = WindowFightBench.Run,
     ["motion"] = MotionBench.Run,
     ["rooms-window"] = RoomsWindowBench.Run,

@@ -19,7 +19,7 @@ namespace Huerta.Engine;
 /// are drawn at their poses interpolated between their last two steps (<see cref="Transform.DrawMatrix"/>);</item>
 /// <item>each system's EndOfFrame; removal of objects destroyed this frame (OnDisable, then OnDestroy);
 /// a pending scene change (each system's SceneUnloading, the old scene's removal, the new scene's build);
-/// the settings are written if changed.</item>
+/// the settings, if changed, are handed to be written off the frame thread.</item>
 /// </list>
 /// <para>A behaviour added during a frame wakes at once (Awake, OnEnable) and starts at the next Start pass.</para>
 /// </summary>
@@ -1133,7 +1133,7 @@ public sealed class World : IDisposable
             }
         }
         Compact();
-        Settings.Save();
+        Settings.Flush();
         if (!Background.WaitForTracked(BackgroundWork.EndWait))
         {
             Log.Warning("work in the background (a cache being written) was still under way when the program ended");

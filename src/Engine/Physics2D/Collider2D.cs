@@ -27,6 +27,8 @@ public abstract class Collider2D : Component
 
     // A solver fixture made with a copy built ahead, taken when the shape first joins the simulation.
     internal AFixture? SpareFixture;
+    // Counted among the solid shapes on bodies for which solver contacts are made ready.
+    internal bool Mover;
     internal int SyncedVersion = -1;
     internal int SyncedLayer = -1;
     // The shapes this one touches as a trigger pair, so that ending its contacts costs what it touches.

@@ -25,6 +25,9 @@ public sealed class Physics2DSystem : IWorldSystem
 {
     private const int MaxDispatchRounds = 8;
     private const float BoundsSlack = 1e-3f;
+    // Solver contacts kept ready per solid shape that moves with a body: a packed crowd of 400 tomatoes
+    // holds about 1.25 per shape (touching or only near), a fight of the run far fewer.
+    private const int ContactsPerMover = 2;
 
     private readonly World _world;
     private readonly AWorld _aether;
@@ -49,6 +52,9 @@ public sealed class Physics2DSystem : IWorldSystem
     private int _search;
     private readonly List<Collider2D> _moved = new(256);
     private int _nextId = 1;
+    // Solid shapes on bodies, joined or waiting with a fixture made ahead, and the contacts made ready for them.
+    private int _movers;
+    private int _contactsReady;
 
     private struct Pair
     {
@@ -163,14 +169,60 @@ public sealed class Physics2DSystem : IWorldSystem
     /// <summary>Gives a body of a copy built ahead its solver body now, so switching it on makes less garbage.</summary>
     internal static void MakeSpare(Rigidbody2D rb) => rb.SpareBody ??= new ABody();
 
-    /// <summary>Gives a solid circle of a copy built ahead its solver fixture now; it is placed on its body when it joins.</summary>
+    /// <summary>
+    /// Gives a solid circle of a copy built ahead its solver fixture now; it is placed on its body when it
+    /// joins. The contacts it may have in the solver are made ready with it.
+    /// </summary>
     internal static void MakeSpare(Collider2D c)
     {
         if (!c.IsTrigger && c is CircleCollider2D circle)
         {
             c.SpareFixture ??= new AFixture(new ACircle(circle.Radius, 1f));
+            c.System?.CountMover(c);
         }
     }
+
+    private void CountMover(Collider2D c)
+    {
+        if (!c.Mover)
+        {
+            c.Mover = true;
+            _movers++;
+        }
+        if (_movers * ContactsPerMover > _contactsReady)
+        {
+            MakeContactsReady();
+        }
+    }
+
+    private void UncountMover(Collider2D c)
+    {
+        if (c.Mover)
+        {
+            c.Mover = false;
+            _movers--;
+        }
+    }
+
+    // Only when the crowd reaches a new size, which happens as things are built: not in the middle of a fight.
+    private void MakeContactsReady()
+    {
+        int wanted = _movers * ContactsPerMover;
+        if (MakesContactsAhead && ContactPool.Usable(_world.Log))
+        {
+            ContactPool.Fill(_aether.ContactManager, wanted);
+        }
+        _contactsReady = wanted;
+    }
+
+    /// <summary>Whether solver contacts are made ahead (on unless a comparison turns it off before shapes are added).</summary>
+    internal bool MakesContactsAhead { get; set; } = true;
+
+    /// <summary>Contacts waiting in the solver's spare list (walks it: for tests and diagnostics).</summary>
+    internal int SpareContactCount => ContactPool.Usable(_world.Log) ? ContactPool.Count(_aether.ContactManager) : 0;
+
+    /// <summary>Contacts in the solver, touching or only near.</summary>
+    internal int SolverContactCount => _aether.ContactManager.ContactCount;
 
     /// <summary>Applies queued additions, removals and switches now (not from inside trigger handlers).</summary>
     internal void ApplyPendingChanges()
@@ -299,6 +351,9 @@ public sealed class Physics2DSystem : IWorldSystem
         if (c.IsDestroyed)
         {
             GoDormant(c);
+            // A copy built ahead and never woken takes its fixture made ahead with it.
+            c.SpareFixture = null;
+            UncountMover(c);
             if (c.Index >= 0)
             {
                 int last = _colliders.Count - 1;
@@ -462,6 +517,10 @@ public sealed class Physics2DSystem : IWorldSystem
             var verts = APolygonTools.CreateRectangle(h.X, h.Y, new AVector2(rel.X, rel.Y), relAngle);
             fixture = body.CreateFixture(new APolygon(verts, 1f));
         }
+        if (c.OwnBody is null)
+        {
+            CountMover(c);
+        }
         fixture.Tag = c;
         fixture.Friction = 0f;
         fixture.Restitution = 0f;
@@ -491,6 +550,10 @@ public sealed class Physics2DSystem : IWorldSystem
         else if (c.Fixture is not null && c.Fixture.Body is { } b && b.World is not null)
         {
             b.Remove(c.Fixture);
+        }
+        if (c.Fixture is not null)
+        {
+            UncountMover(c);
         }
         c.Fixture = null;
     }

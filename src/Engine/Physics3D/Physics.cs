@@ -42,6 +42,13 @@ public static class Physics
         }
     }
 
+    /// <summary>
+    /// Once the scenery has stopped moving: every cell of the query grid gets room for
+    /// <paramref name="crowd"/> more shapes and <paramref name="spareCells"/> empty cells wait, so shapes
+    /// moving about later make no garbage as they are filed.
+    /// </summary>
+    public static void MakeRoomForCrowds(int crowd = 16, int spareCells = 128) => System.MakeRoomForCrowds(crowd, spareCells);
+
     /// <summary>True when any shape on <paramref name="layerMask"/> touches the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
         System.CheckSphere(center, radius, layerMask);

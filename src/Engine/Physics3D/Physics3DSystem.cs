@@ -185,6 +185,31 @@ public sealed class Physics3DSystem : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// Files every shape where it is now, gives each occupied cell room for <paramref name="crowd"/> more
+    /// shapes and keeps <paramref name="spareCells"/> empty cells waiting. Called once the scenery stops
+    /// moving: shapes that move about later (enemies meeting at the player by a wall) then join cells
+    /// without growing a list mid-fight.
+    /// </summary>
+    internal void MakeRoomForCrowds(int crowd, int spareCells)
+    {
+        Refresh();
+        foreach (var list in _cells.Values)
+        {
+            if (list.Capacity < list.Count + crowd)
+            {
+                list.Capacity = list.Count + crowd;
+            }
+        }
+        _cells.EnsureCapacity(_cells.Count + spareCells);
+        // Every occupied cell may empty and wait as a spare.
+        _spareCells.EnsureCapacity(_cells.Count + spareCells);
+        for (int i = _spareCells.Count; i < spareCells; i++)
+        {
+            _spareCells.Push(new List<Collider>(Math.Max(16, crowd)));
+        }
+    }
+
     // ---- queries ----
 
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)

@@ -16,20 +16,94 @@ public static class AtomicFile
 
     /// <summary>
     /// One file written again and again in the same safe way as <see cref="WriteAllBytes"/>: its names are
-    /// worked out once, and strays of crashed runs are looked for after the first write only, so a write
-    /// makes next to no garbage. For one thread at a time.
+    /// worked out once, and strays of crashed runs are looked for after the first write only. On Linux a write
+    /// goes through the C library with the names encoded once, and makes no garbage. For one thread at a time.
     /// </summary>
     public sealed class Target(string path)
     {
         private readonly string _full = Path.GetFullPath(path);
         private string? _folder;
         private string? _tmp;
+        private byte[]? _fullBytes;
+        private byte[]? _tmpBytes;
+        private byte[]? _folderBytes;
         private bool _straysRemoved;
 
         public void Write(ReadOnlySpan<byte> bytes)
         {
             string folder = _folder ??= Path.GetDirectoryName(_full)!;
             string tmp = _tmp ??= TempName(_full);
+            if (Posix.WritesFiles)
+            {
+                WriteThroughLibrary(bytes, folder, tmp);
+            }
+            else
+            {
+                WriteManaged(bytes, folder, tmp);
+            }
+            if (!_straysRemoved)
+            {
+                RemoveStrays(_full);
+                _straysRemoved = true;
+            }
+        }
+
+        private unsafe void WriteThroughLibrary(ReadOnlySpan<byte> bytes, string folder, string tmp)
+        {
+            _fullBytes ??= Posix.Encode(_full);
+            _tmpBytes ??= Posix.Encode(tmp);
+            _folderBytes ??= Posix.Encode(folder);
+            fixed (byte* full = _fullBytes, temporary = _tmpBytes, dir = _folderBytes, data = bytes)
+            {
+                int error = Posix.CreateNew(temporary, out int fd);
+                if (error == Posix.ENOENT)
+                {
+                    Directory.CreateDirectory(folder);
+                    error = Posix.CreateNew(temporary, out fd);
+                }
+                if (error == Posix.EEXIST)
+                {
+                    // A crashed run's file or a planted link goes (removing a link leaves its target alone);
+                    // what cannot go (a folder) is the failure to tell.
+                    error = Posix.Remove(temporary);
+                    if (error == 0)
+                    {
+                        error = Posix.CreateNew(temporary, out fd);
+                    }
+                }
+                if (error != 0)
+                {
+                    throw Posix.Failure("cannot create", tmp, error);
+                }
+                error = Posix.WriteAll(fd, data, bytes.Length);
+                string step = "cannot write";
+                if (error == 0)
+                {
+                    error = Posix.Sync(fd);
+                    step = "cannot flush";
+                }
+                int closed = Posix.CloseFile(fd);
+                if (error == 0 && closed != 0)
+                {
+                    (error, step) = (closed, "cannot close");
+                }
+                string at = tmp;
+                if (error == 0)
+                {
+                    error = Posix.RenameOver(temporary, full);
+                    (step, at) = ("cannot replace", _full);
+                }
+                if (error != 0)
+                {
+                    _ = Posix.Remove(temporary);
+                    throw Posix.Failure(step, at, error);
+                }
+                Posix.SyncFolder(dir);
+            }
+        }
+
+        private void WriteManaged(ReadOnlySpan<byte> bytes, string folder, string tmp)
+        {
             if (!Directory.Exists(folder))
             {
                 Directory.CreateDirectory(folder);
@@ -51,11 +125,6 @@ public static class AtomicFile
             if (Posix.Available)
             {
                 Posix.SyncFolder(folder);
-            }
-            if (!_straysRemoved)
-            {
-                RemoveStrays(_full);
-                _straysRemoved = true;
             }
         }
 

@@ -5,8 +5,9 @@ namespace Huerta.Engine;
 
 /// <summary>
 /// Stored settings: 32-bit integers and floats by key, in a text file in the data folder.
-/// A missing key reads 0. Changes are written (atomically) at the end of the frame in which they were
-/// made, and by <see cref="Save"/>.
+/// A missing key reads 0. Changes are handed to be written (atomically) at the end of the frame in which they
+/// were made, and by <see cref="Save"/>; a thread of the pool writes them, so the frame never waits for the
+/// disk. <see cref="Flush"/> (at the world's end) waits until the newest values are on disk.
 /// <para>Nothing the player set is lost to a bad file: a damaged file keeps every line that reads well and
 /// is set aside; a file that cannot be read (or is not a regular file, or is larger than
 /// <see cref="MaxFileBytes"/>) is set aside too. When it cannot be moved, it is left alone and never written
@@ -32,7 +33,8 @@ public sealed class SettingsStore
     private readonly List<string> _floatKeys = new(KeyRoom / 4);
     private byte[] _encoded = new byte[4096];
     private int _length;
-    private AtomicFile.Target? _file;
+    private bool _dirty;
+    private readonly Writer? _writer;
 
     public SettingsStore(string? path, Log log, Notices? notices = null)
     {
@@ -40,12 +42,21 @@ public sealed class SettingsStore
         _log = log;
         _notices = notices ?? new Notices(log);
         Load();
+        if (path is not null && !KeepsFileAlone)
+        {
+            // Made now, so even the world's first save, mid-fight, makes nothing.
+            _writer = new Writer(path);
+        }
     }
 
     /// <summary>Null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
 
-    public bool IsDirty { get; private set; }
+    /// <summary>True when changes have not been handed to be written yet, or the last write failed.</summary>
+    public bool IsDirty => _dirty || _writer is { Failed: true };
+
+    /// <summary>How long <see cref="Flush"/> waits for the disk before it gives up.</summary>
+    public static readonly TimeSpan FlushWait = TimeSpan.FromSeconds(10);
 
     /// <summary>True when the file on disk could be neither read nor moved aside: it is never written over.</summary>
     public bool KeepsFileAlone { get; private set; }
@@ -61,7 +72,7 @@ public sealed class SettingsStore
         if (!_ints.TryGetValue(key, out int old) || old != value)
         {
             _ints[key] = value;
-            IsDirty = true;
+            _dirty = true;
         }
     }
 
@@ -72,13 +83,13 @@ public sealed class SettingsStore
         if (!_floats.TryGetValue(key, out float old) || !old.Equals(value))
         {
             _floats[key] = value;
-            IsDirty = true;
+            _dirty = true;
         }
     }
 
     public void DeleteKey(string key)
     {
-        IsDirty |= _ints.Remove(key) | _floats.Remove(key);
+        _dirty |= _ints.Remove(key) | _floats.Remove(key);
     }
 
     /// <summary>Erases every key.</summary>
@@ -86,7 +97,7 @@ public sealed class SettingsStore
     {
         _ints.Clear();
         _floats.Clear();
-        IsDirty = true;
+        _dirty = true;
     }
 
     /// <summary>The file's text for the current values.</summary>
@@ -165,33 +176,153 @@ public sealed class SettingsStore
         _length += written;
     }
 
-    /// <summary>Writes the file now if anything changed. A failed write is tried again a second later.</summary>
+    /// <summary>
+    /// Hands the current values to be written if anything changed, and reports a write that failed since the
+    /// last call: it is tried again a second later, and the values stay in memory meanwhile.
+    /// </summary>
     public void Save()
     {
-        if (!IsDirty || FilePath is null || KeepsFileAlone)
+        long now = Environment.TickCount64;
+        if (ReportFailure(now))
         {
-            IsDirty = false;
             return;
         }
+        Hand(now);
+    }
+
+    /// <summary>
+    /// Hands what changed to be written now (even within a second of a failed write) and waits, at most
+    /// <see cref="FlushWait"/>, until it is on disk; a failure is reported as by <see cref="Save"/>. True when
+    /// the file holds the current values (never for a store in memory or one that leaves its file alone).
+    /// </summary>
+    public bool Flush()
+    {
+        if (FilePath is null || KeepsFileAlone)
+        {
+            _dirty = false;
+            return false;
+        }
         long now = Environment.TickCount64;
+        ReportFailure(now);
+        _retryAt = 0;
+        Hand(now);
+        if (_writer is null)
+        {
+            return !_dirty;
+        }
+        if (!_writer.WaitUntilWritten(FlushWait))
+        {
+            _log.Warning($"the settings were still being written to '{FilePath}' when the wait for them ended");
+            return false;
+        }
+        return !ReportFailure(now) && !_dirty;
+    }
+
+    private void Hand(long now)
+    {
+        if (!_dirty || FilePath is null || KeepsFileAlone)
+        {
+            _dirty = false;
+            return;
+        }
         if (now < _retryAt)
         {
             return;
         }
-        try
+        _writer!.Hand(_encoded.AsSpan(0, Encode()));
+        _dirty = false;
+    }
+
+    /// <summary>Says once on screen, then in the log, that a write failed; it is tried again a second later.</summary>
+    private bool ReportFailure(long now)
+    {
+        if (_writer?.TakeFailure() is not { } reason)
         {
-            _file ??= new AtomicFile.Target(FilePath);
-            _file.Write(_encoded.AsSpan(0, Encode()));
-            IsDirty = false;
-            _retryAt = 0;
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        _dirty = true;
+        _retryAt = now + RetryMilliseconds;
+        if (!_notices.ShowOnce("settings-write", $"The settings could not be saved to '{FilePath}' ({reason}); they are kept while the game runs.", LogLevel.Error))
         {
-            // Keep IsDirty so a later frame tries again; the values stay in memory.
-            _retryAt = now + RetryMilliseconds;
-            if (!_notices.ShowOnce("settings-write", $"The settings could not be saved to '{FilePath}' ({e.Message}); they are kept while the game runs.", LogLevel.Error))
+            _log.Error($"settings could not be saved to '{FilePath}': {reason}");
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the settings file off the frame thread. The frame copies the encoded values into a kept buffer;
+    /// one work item of the pool, queued only when none is under way, writes the newest values handed so far,
+    /// one write after another, so a later save is never overwritten by an older one and a burst of saves
+    /// becomes one write. What it reports goes through <see cref="TakeFailure"/> to the frame thread, which
+    /// owns the notices.
+    /// </summary>
+    private sealed class Writer(string path) : IThreadPoolWorkItem
+    {
+        private readonly AtomicFile.Target _file = new(path);
+        private readonly Lock _gate = new();
+        private readonly ManualResetEventSlim _written = new(true);
+        private byte[] _handed = new byte[4096];
+        private byte[] _writing = new byte[4096];
+        private int _handedLength;
+        private bool _hasHanded;
+        private bool _underWay;
+        private volatile string? _failure;
+
+        /// <summary>True when a write failed and the frame thread has not taken the failure yet.</summary>
+        public bool Failed => _failure is not null;
+
+        public void Hand(ReadOnlySpan<byte> bytes)
+        {
+            lock (_gate)
             {
-                _log.Error($"settings could not be saved to '{FilePath}': {e.Message}");
+                if (_handed.Length < bytes.Length)
+                {
+                    _handed = new byte[Math.Max(bytes.Length, _handed.Length * 2)];
+                }
+                bytes.CopyTo(_handed);
+                _handedLength = bytes.Length;
+                _hasHanded = true;
+                if (_underWay)
+                {
+                    return; // the write under way takes these next
+                }
+                _underWay = true;
+                _written.Reset();
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public string? TakeFailure() => Interlocked.Exchange(ref _failure, null);
+
+        /// <summary>Waits until everything handed so far is written (or failed); false when the wait ran out.</summary>
+        public bool WaitUntilWritten(TimeSpan limit) => _written.Wait(limit);
+
+        void IThreadPoolWorkItem.Execute()
+        {
+            while (true)
+            {
+                int length;
+                lock (_gate)
+                {
+                    if (!_hasHanded)
+                    {
+                        _underWay = false;
+                        _written.Set();
+                        return;
+                    }
+                    (_handed, _writing) = (_writing, _handed);
+                    length = _handedLength;
+                    _hasHanded = false;
+                }
+                try
+                {
+                    _file.Write(_writing.AsSpan(0, length));
+                }
+                catch (Exception e)
+                {
+                    // Nothing may escape a thread of the pool; the frame thread hands the values again.
+                    _failure = e.Message;
+                }
             }
         }
     }
@@ -235,7 +366,7 @@ public sealed class SettingsStore
             return;
         }
         // What read well is written back at the end of the first frame.
-        IsDirty = _ints.Count + _floats.Count > 0;
+        _dirty = _ints.Count + _floats.Count > 0;
         _notices.ShowOnce("settings-file", $"{what}: {outcome}; the original was kept as '{aside}'.", LogLevel.Error);
     }
 

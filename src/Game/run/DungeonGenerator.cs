@@ -194,6 +194,8 @@ public class DungeonGenerator : Behaviour
         Transform.Rotation = Mathf.Euler(-90, 0, 0);
         Transform.Position = Vector3.Zero;
         IsTilted = true;
+        // The walls never move again: the query grid makes room now for enemies crowding by them.
+        Physics.MakeRoomForCrowds();
         Tilted?.Invoke();
     }
 }

@@ -77,6 +77,8 @@ public class gameUI : Behaviour
             _ = TimerText(left / 60, left % 60);
         }
         WriteTimer(minutes, seconds);
+        // The tick's delegate too: made at the countdown's start, it was a run's first garbage after the tutorial.
+        _tick = updateTimer;
 
         Bind(reloadButton, Reload);
         Bind(menuButton, Menu);

@@ -17,6 +17,9 @@ public class PlayGamesController : Behaviour
 
     public bool IsSignedIn => service?.IsSignedIn == true;
 
+    // Kept: a method group of an instance makes a new delegate each time, and an item's first find reports mid-fight.
+    private Action<AchievementReport>? _onAchievementReported;
+
     /// <summary>Starts the sign-in (its answer is not awaited), hides the sign-in screen, loads the save and opens the menu.</summary>
     public void Login()
     {
@@ -60,7 +63,7 @@ public class PlayGamesController : Behaviour
     {
         if (IsSignedIn && !string.IsNullOrEmpty(id))
         {
-            service!.ReportAchievement(id, value, OnAchievementReported, OnError);
+            service!.ReportAchievement(id, value, _onAchievementReported ??= OnAchievementReported, OnError);
         }
     }
 

@@ -44,6 +44,8 @@ public sealed class ServicesTests : IDisposable
         var w = new World(new WorldOptions { DataFolder = _dir });
         Prefs.SetInt("score", 5);
         w.Step(0.01f);
+        Assert.False(w.Settings.IsDirty); // handed to be written by the frame itself
+        Assert.True(w.Settings.Flush());
         // No Dispose: the process "crashes" here.
         var reread = new SettingsStore(Path.Combine(_dir, "settings.cfg"), new Log { ToConsole = false });
         Assert.Equal(5, reread.GetInt("score"));
@@ -51,7 +53,7 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void Settings_written_again_and_again_keep_their_format_and_make_next_to_no_garbage()
+    public void Settings_written_again_and_again_keep_their_format_make_no_garbage_and_end_with_the_newest_values()
     {
         Directory.CreateDirectory(_dir);
         string path = Path.Combine(_dir, "settings.cfg");
@@ -64,6 +66,7 @@ public sealed class ServicesTests : IDisposable
         store.SetFloat("Bright", 2.5f);
         store.SetInt("volume2", 4);
         store.Save();
+        Assert.True(store.Flush());
         Assert.Equal("huerta-settings 1\ni\tAlpha\t1\ni\taño\t7\ni\tvolume2\t4\ni\tzeta\t-3\nf\tBright\t2.5\nf\tvolume\t0.1\nend\t6\n", File.ReadAllText(path));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -73,8 +76,9 @@ public sealed class ServicesTests : IDisposable
             store.SetFloat("volume", i / 100f);
             store.Save();
         }
-        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
-        Assert.True(perSave < 256, $"{perSave} bytes a save");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(store.Flush());
         var reread = new SettingsStore(path, log);
         Assert.Equal((99, 0.99f, 7), (reread.GetInt("zeta"), reread.GetFloat("volume"), reread.GetInt("año")));
         Assert.Equal([path], Directory.GetFiles(_dir));

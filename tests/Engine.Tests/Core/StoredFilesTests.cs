@@ -219,6 +219,68 @@ public sealed class StoredFilesTests : IDisposable
         Assert.Equal([path, victim], Directory.GetFileSystemEntries(_dir).Order());
     }
 
+    [Fact]
+    public void A_file_written_again_and_again_through_one_target_makes_no_garbage()
+    {
+        string path = Path.Combine(_dir, "data.dat");
+        var target = new AtomicFile.Target(path);
+        target.Write("first"u8);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            target.Write(i % 2 == 0 ? "even"u8 : "odd, and longer"u8);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("odd, and longer", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(_dir));
+    }
+
+    public static TheoryData<string, Func<string, string>> SettingsObstacles() => new()
+    {
+        { "a folder at the temporary name", settings => Directory.CreateDirectory(AtomicFile.TempName(settings)).FullName },
+        { "a folder in the file's place", settings => { File.Delete(settings); Directory.CreateDirectory(Path.Combine(settings, "inside")); return settings; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsObstacles))]
+    public void A_settings_write_that_fails_is_said_once_keeps_the_values_and_is_tried_again_until_it_succeeds(string what, Func<string, string> block)
+    {
+        LoggedErrors.Expect("could not be saved");
+        using var w = new World(new WorldOptions { DataFolder = _dir });
+        Prefs.SetInt("fps", 30);
+        w.Step(0.01f);
+        Assert.True(w.Settings.Flush());
+        string obstacle = block(Settings);
+        string[] entries = [.. Directory.GetFileSystemEntries(_dir).Order()];
+
+        Prefs.SetInt("fps", 60);
+        StepUntil(w, () => w.Notices.Count > 0, what);
+        Assert.Contains("could not be saved", w.Notices[0], StringComparison.Ordinal);
+        Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(w.Settings.IsDirty, what);
+        Assert.Equal(60, Prefs.GetInt("fps"));
+        Assert.Equal(entries, Directory.GetFileSystemEntries(_dir).Order()); // nothing half-written left behind
+
+        Directory.Delete(obstacle, true);
+        StepUntil(w, () => !w.Settings.IsDirty, what);
+        Assert.True(w.Settings.Flush(), what);
+        Assert.Equal(60, new SettingsStore(Settings, new Log { ToConsole = false }).GetInt("fps"));
+        Assert.Equal(1, w.Notices.Count);
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/>, for at most five seconds of real time (writes and retries keep real time).</summary>
+    private static void StepUntil(World w, Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), what);
+            w.Step(0.01f);
+            Thread.Sleep(1);
+        }
+    }
+
     public static TheoryData<string, Func<string, string>> UnusableFolders() => new()
     {
         { "a file in its place", dir => { File.WriteAllText(Path.Combine(dir, "taken"), ""); return Path.Combine(dir, "taken"); } },

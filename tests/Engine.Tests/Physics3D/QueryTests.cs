@@ -67,6 +67,40 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// Enemies meeting for the first time by scenery that fills a cell (props in a corner) join it without
+    /// garbage once the grid has made room for crowds, as the run does when the floor has tilted; otherwise the
+    /// cell's list grows mid-fight.
+    /// </summary>
+    [Fact]
+    public void A_crowd_first_meeting_by_crowded_scenery_is_filed_without_garbage_once_room_is_made()
+    {
+        for (int i = 0; i < 16; i++)
+        {
+            Box($"prop {i}", new Vector3(0.2f + (i * 0.1f), 1.5f, 0.5f), new Vector3(0.05f));
+        }
+        var crowd = new GameObject[8];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = Sphere($"enemy {i}", new Vector3(10 + (i * 3), 0.5f, 0.5f), 0.2f);
+        }
+        Assert.True(Physics.Raycast(new Vector3(-5, 0.5f, 0.5f), Vector3.UnitX, out var first, 100f));
+        Assert.Equal("enemy 0", first.GameObject.Name);
+        Physics.MakeRoomForCrowds();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i].Transform.Position = new Vector3(0.5f + (i * 0.1f), 0.5f, 0.5f);
+        }
+        bool hits = Physics.Raycast(new Vector3(-5, 0.5f, 0.5f), Vector3.UnitX, out var hit, 100f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(hits);
+        Assert.Equal("enemy 0", hit.GameObject.Name);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(10f, false)]
     [InlineData(11.4f, false)]

@@ -56,7 +56,8 @@ public sealed class RunFixture : IDisposable
 public sealed class RecordingGamesService : IGamesService
 {
     public List<long> Scores { get; } = [];
-    public List<(string Id, double Percent)> Achievements { get; } = [];
+    // Room for every achievement, so reports mid-fight make no garbage of the recorder's own.
+    public List<(string Id, double Percent)> Achievements { get; } = new(128);
     public bool IsSignedIn => true;
     public GamesPlayer? Player => new("tester", "Tester");
 

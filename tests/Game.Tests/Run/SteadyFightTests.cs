@@ -90,8 +90,7 @@ public sealed class SteadyFightTests
     /// A fight with comings and goings: a room spawner and a looping spawner (set up as the floor sets theirs)
     /// bring their enemies in, every enemy is hit and then killed, what it drops lies on the floor and the player
     /// walks onto it. A first round warms the code up; the second, with spawners of its own, must make no garbage
-    /// from the first spawn to the last pickup. The items count as found before (a first find writes the settings
-    /// file, which takes a file handle: that write is the one cost of a find).
+    /// from the first spawn to the last pickup, first finds of items (a settings save each) included.
     /// </summary>
 
     [Fact]
@@ -103,10 +102,6 @@ public sealed class SteadyFightTests
         // What the furnished floor builds with the scene: the drops and bullets waiting ready-made.
         ItemCatalog.PrepareDrops(world);
         EnemyPlacement.Scene(world);
-        foreach (var def in ItemCatalog.All)
-        {
-            world.Settings.SetInt(def.FoundId, 1);
-        }
         var home = player.Transform.Position;
         int spawned = 0;
         int killed = 0;
@@ -200,11 +195,18 @@ public sealed class SteadyFightTests
         Spawners(-1f, everyKind: false);
         world.Step(1f / 60f);
         spawned = killed = dropped = taken = 0;
+        int found = ItemCatalog.All.Count(d => world.Settings.HasKey(d.FoundId));
         long before = GC.GetAllocatedBytesForCurrentThread();
         Fight(600);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(spawned >= 3 && killed >= 3 && dropped >= 1 && taken >= 1, $"not a fight: {spawned} came, {killed} killed, {dropped} dropped, {taken} taken ({allocated} bytes)");
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(0, allocated);
+        // The fight found items for the first time, and each find was saved.
+        var foundNow = ItemCatalog.All.Where(d => world.Settings.HasKey(d.FoundId)).ToList();
+        Assert.True(foundNow.Count > found, $"{found} items found before the fight, {foundNow.Count} after");
+        Assert.True(world.Settings.Flush());
+        var onDisk = new SettingsStore(world.Settings.FilePath, new Log { ToConsole = false });
+        Assert.All(foundNow, d => Assert.Equal(1, onDisk.GetInt(d.FoundId)));
     }
 }

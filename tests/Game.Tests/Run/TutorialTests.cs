@@ -78,6 +78,25 @@ public sealed class TutorialTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>Closing the tutorial starts the countdown mid-fight: its press and the ticks after it make no garbage.</summary>
+    [Fact]
+    public void Closing_the_tutorial_starts_the_countdown_without_garbage()
+    {
+        using var run = new RunFixture(tutorialSeen: false, soundHistory: false);
+        var hud = run.Hud;
+        while (!hud.closeTutorialButton!.GameObject.ActiveSelf)
+        {
+            run.World.Step(Step);
+        }
+        string start = gameUI.FormatTimer(hud.minutes, hud.seconds);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hud.closeTutorialButton.Press();
+        run.World.RunSeconds(2.5f, Step);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(start, hud.timer!.Value);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void An_empty_message_makes_no_typing_sound_and_moves_on_after_the_hold()
     {
