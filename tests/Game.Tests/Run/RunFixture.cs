@@ -68,7 +68,12 @@ public sealed class RecordingGamesService : IGamesService
 
     public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError)
     {
-        bool first = !Achievements.Any(a => a.Id == id);
+        // No lambda here: a captured parameter would make garbage on every report, and fights that count garbage report.
+        bool first = true;
+        foreach (var (reported, _) in Achievements)
+        {
+            first &= reported != id;
+        }
         Achievements.Add((id, percent));
         if (Answers)
         {
