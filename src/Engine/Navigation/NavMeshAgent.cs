@@ -10,8 +10,9 @@ namespace Huerta.Engine;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    private Vector2[] _path = new Vector2[16];
-    private float[] _remainingAfter = new float[16];
+    // Room for a route across a whole floor's maze, so a long plan mid-fight grows nothing.
+    private Vector2[] _path = new Vector2[64];
+    private float[] _remainingAfter = new float[64];
     private int _count;
     private int _next;
     private Vector3 _destination;

@@ -133,8 +133,11 @@ public sealed class NavigationSystem : IWorldSystem
             _parent = new int[n];
             _seen = new int[n];
             _closed = new bool[n];
-            _heap = new int[n];
-            _heapKey = new float[n];
+            // Room made with the grid, not mid-fight: a route is at most every cell, and the open list
+            // (pushed again on every better way in) rarely holds twice as many.
+            _heap = new int[2 * n];
+            _heapKey = new float[2 * n];
+            _cellPath = new int[n];
         }
         Array.Fill(_clearance, float.PositiveInfinity, 0, n);
         Array.Clear(_seen, 0, n);
