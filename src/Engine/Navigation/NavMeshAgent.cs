@@ -10,8 +10,10 @@ namespace Huerta.Engine;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    private Vector2[] _path = new Vector2[16];
-    private float[] _remainingAfter = new float[16];
+    // Room for the corners of a long way across the floor from the start, so a first long plan mid-fight
+    // grows nothing.
+    private Vector2[] _path = new Vector2[32];
+    private float[] _remainingAfter = new float[32];
     private int _count;
     private int _next;
     private Vector3 _destination;

@@ -136,6 +136,11 @@ public sealed class NavigationSystem : IWorldSystem
             _heap = new int[n];
             _heapKey = new float[n];
         }
+        // A path visits a cell once at most: room for the longest is made with the grid, not mid-fight.
+        if (_cellPath.Length < n)
+        {
+            _cellPath = new int[n];
+        }
         Array.Fill(_clearance, float.PositiveInfinity, 0, n);
         Array.Clear(_seen, 0, n);
 
