@@ -142,4 +142,30 @@ public sealed class PreparedEnemyTests
         Assert.Equal(["bullets/kawaii_1", "bullets/kawaii_2"], seen.Order());
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_bullet_shot_down_bursts_and_goes_without_garbage()
+    {
+        using var run = new RunFixture(soundHistory: false);
+        var world = run.World;
+        var template = BulletTemplates.For(EnemyTuning.TomatoJuice);
+        world.Prepare(template, 2);
+        var p = run.Player.Transform.Position;
+        var spot = new Vector3(p.X + 4f, p.Y + 4f, -0.4f);
+        // The first one runs the code once; the second life is the pooled copy's.
+        for (int life = 0; life < 2; life++)
+        {
+            var bullet = world.Instantiate(template, spot, Quaternion.Identity);
+            world.RunFrames(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bullet.GetComponent<enemyBullet>()!.destroyBullet();
+            world.RunSeconds(1.2f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(bullet.ActiveInHierarchy);
+            if (life == 1)
+            {
+                Assert.Equal(0, allocated);
+            }
+        }
+    }
 }
