@@ -280,7 +280,7 @@ public class gameUI : Behaviour
         m = minutes;
         s = seconds;
         WriteTimer(m, s);
-        Invoke(_tick ??= updateTimer, 1f);
+        Invoke(_tick, 1f);
     }
 
     public void stopTimer() => CancelInvoke();
@@ -300,7 +300,7 @@ public class gameUI : Behaviour
             s = 59;
         }
         WriteTimer(m, s);
-        Invoke(_tick ??= updateTimer, 1f);
+        Invoke(_tick, 1f);
     }
 
     /// <summary>The countdown reached its end (the run report tells a time-out from a death).</summary>
@@ -317,7 +317,11 @@ public class gameUI : Behaviour
         }
     }
 
-    private Action? _tick;
+    // Made with the HUD: made at the countdown's start, it was garbage mid-fight on a first run.
+    private readonly Action _tick;
+
+    public gameUI() => _tick = updateTimer;
+
     private static readonly Dictionary<long, string> TimerTexts = [];
 
     /// <summary><see cref="FormatTimer"/>, each text made once for the program.</summary>

@@ -78,6 +78,31 @@ public sealed class TutorialTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>The countdown starts mid-fight on a first run (the tutorial closed), else two seconds in.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_countdown_starts_and_ticks_without_garbage(bool tutorialSeen)
+    {
+        using var run = new RunFixture(tutorialSeen: tutorialSeen, soundHistory: false);
+        var hud = run.Hud;
+        string start = gameUI.FormatTimer(hud.minutes, hud.seconds);
+        run.World.RunSeconds(0.5f, Step);
+        if (!tutorialSeen)
+        {
+            Assert.True(run.World.RunUntil(() => hud.closeTutorialButton!.GameObject.ActiveSelf, maxSeconds: 60f));
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        if (!tutorialSeen)
+        {
+            hud.closeTutorialButton!.Press();
+        }
+        run.World.RunSeconds(2.5f, Step);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(start, hud.timer!.Value);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void An_empty_message_makes_no_typing_sound_and_moves_on_after_the_hold()
     {
