@@ -34,7 +34,7 @@ public sealed class SettingsStore
     private byte[] _encoded = new byte[4096];
     private int _length;
     private bool _dirty;
-    private Writer? _writer;
+    private readonly Writer? _writer;
 
     public SettingsStore(string? path, Log log, Notices? notices = null)
     {
@@ -42,6 +42,11 @@ public sealed class SettingsStore
         _log = log;
         _notices = notices ?? new Notices(log);
         Load();
+        if (path is not null && !KeepsFileAlone)
+        {
+            // Made now, so even the world's first save, mid-fight, makes nothing.
+            _writer = new Writer(path);
+        }
     }
 
     /// <summary>Null for a store that lives in memory only.</summary>
@@ -224,8 +229,7 @@ public sealed class SettingsStore
         {
             return;
         }
-        _writer ??= new Writer(FilePath);
-        _writer.Hand(_encoded.AsSpan(0, Encode()));
+        _writer!.Hand(_encoded.AsSpan(0, Encode()));
         _dirty = false;
     }
 

@@ -286,7 +286,8 @@ public sealed class InputField : Selectable
         float caretX = painter.MeasureText(CaretPrefix(shown), size).X;
         float shift = MathF.Max(0f, caretX - inner.Width + (2f * scale));
         var textRect = new RectF(inner.X - shift, inner.Y, inner.Width + shift, inner.Height);
-        if (shown.Length == 0 && !IsFocused && Placeholder.Length > 0)
+        // The placeholder names the field, so it stays while the empty field has the caret.
+        if (shown.Length == 0 && Placeholder.Length > 0)
         {
             painter.DrawText(Placeholder, inner, size, PlaceholderColor, TextAlign.MiddleLeft, false);
         }

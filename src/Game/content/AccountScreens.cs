@@ -58,6 +58,19 @@ public static class AccountScreens
         login.backResetButton = Ui.Button(resetBox, "back", "ACCOUNT_BACK_BUTTON", Ui.Top, new Vector2(0, 378), new Vector2(200, 62), 28);
         resetBox.SetActive(false);
 
+        // The keyboard starts in each panel's first field; Enter goes field by field, then presses the panel's button.
+        loginBox.AddComponent(new SelectOnEnable { target = login.loginEmailInput, ring = true });
+        EnterGoesTo(login.loginEmailInput, next: login.loginPasswordInput);
+        EnterGoesTo(login.loginPasswordInput, submit: login.loginCButton);
+        registerBox.AddComponent(new SelectOnEnable { target = login.registerNameInput, ring = true });
+        EnterGoesTo(login.registerNameInput, next: login.registerEmailInput);
+        EnterGoesTo(login.registerEmailInput, next: login.registerPasswordInput);
+        EnterGoesTo(login.registerPasswordInput, submit: login.registerRButton);
+        resetBox.AddComponent(new SelectOnEnable { target = login.resetEmailInput, ring = true });
+        EnterGoesTo(login.resetEmailInput, submit: login.ResetButton);
+        EnterGoesTo(login.resetCodeInput, next: login.resetNewPasswordInput);
+        EnterGoesTo(login.resetNewPasswordInput, submit: login.setPasswordButton);
+
         login.offline = Ui.Button(screen, "offline", "ACCOUNT_OFFLINE_BUTTON", Ui.Bottom, new Vector2(0, -18), new Vector2(340, 66), 30);
         screen.AddComponent(login);
         screen.AddComponent<SaveCloud>();
@@ -84,9 +97,13 @@ public static class AccountScreens
             cancel = Ui.Button(box, "cancel", "GAMES_CANCEL", Ui.Top, new Vector2(-150, 362), new Vector2(280, 72), 30),
         };
         screen.AddComponent(view);
+        screen.AddComponent(new SelectOnEnable { target = view.login, ring = true });
         screen.SetActive(false);
         return screen;
     }
+
+    private static void EnterGoesTo(InputField field, Selectable? next = null, Button? submit = null) =>
+        field.GameObject.AddComponent(new EnterMovesOn { next = next, submit = submit });
 
     private static GameObject Box(GameObject screen, string name, string titleKey)
     {

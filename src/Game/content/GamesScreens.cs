@@ -110,14 +110,40 @@ public static class GamesScreens
 
     private static void BuildNotice(GameObject canvas, GamesOverlay overlay)
     {
-        var notice = Ui.Rect(canvas, "notice", Ui.Top, new Vector2(0, 18), new Vector2(560, 100));
+        var notice = Ui.Rect(canvas, "notice", Ui.Top, Vector2.Zero, Vector2.One);
         var frame = notice.AddComponent<Image>();
         frame.Sprite = Ui.Hud("panel");
         frame.RaycastTarget = false;
-        overlay.noticeIcon = Ui.Picture(notice, "icon", null, Ui.Left, new Vector2(22, 0), new Vector2(68, 68));
-        overlay.noticeTitle = Ui.Text(notice, "title", "", Ui.TopLeft, new Vector2(108, 14), new Vector2(430, 34), 24, TextAlign.MiddleLeft, Ui.Ink);
-        overlay.noticeText = Ui.Text(notice, "text", "", Ui.TopLeft, new Vector2(108, 50), new Vector2(430, 36), 26, TextAlign.MiddleLeft, Ui.Leaf);
+        overlay.noticeIcon = Ui.Picture(notice, "icon", null, Ui.Left, Vector2.Zero, Vector2.One);
+        overlay.noticeTitle = Ui.Text(notice, "title", "", Ui.TopLeft, Vector2.Zero, Vector2.One, 24, TextAlign.MiddleLeft, Ui.Ink);
+        overlay.noticeText = Ui.Text(notice, "text", "", Ui.TopLeft, Vector2.Zero, Vector2.One, 26, TextAlign.MiddleLeft, Ui.Leaf);
         notice.SetActive(false);
         overlay.notice = notice;
+        PlaceNotice(overlay, inRun: false);
+    }
+
+    /// <summary>
+    /// Puts the notice where it hides nothing: across the top of menus; in a run, whose top holds the
+    /// countdown and the pickup banner, smaller along the bottom, between the walk stick and the weapon
+    /// (and the turn stick of the separated camera).
+    /// </summary>
+    public static void PlaceNotice(GamesOverlay overlay, bool inRun)
+    {
+        float scale = inRun ? 0.84f : 1f;
+        if (inRun)
+        {
+            overlay.notice!.GetComponent<UiRect>()!.SetAnchored(Ui.BottomLeft, new Vector2(295, -14), new Vector2(460, 84));
+        }
+        else
+        {
+            overlay.notice!.GetComponent<UiRect>()!.SetAnchored(Ui.Top, new Vector2(0, 18), new Vector2(560, 100));
+        }
+        float width = inRun ? 460 : 560;
+        float left = MathF.Round(108 * scale);
+        overlay.noticeIcon!.GameObject.GetComponent<UiRect>()!.SetAnchored(Ui.Left, new Vector2(MathF.Round(22 * scale), 0), new Vector2(68, 68) * scale);
+        overlay.noticeTitle!.GameObject.GetComponent<UiRect>()!.SetAnchored(Ui.TopLeft, new Vector2(left, 14 * scale), new Vector2(width - left - 22, 34 * scale));
+        overlay.noticeText!.GameObject.GetComponent<UiRect>()!.SetAnchored(Ui.TopLeft, new Vector2(left, 50 * scale), new Vector2(width - left - 22, 36 * scale));
+        overlay.noticeTitle.FontSize = 24 * scale;
+        overlay.noticeText.FontSize = 26 * scale;
     }
 }

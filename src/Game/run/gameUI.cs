@@ -77,6 +77,8 @@ public class gameUI : Behaviour
             _ = TimerText(left / 60, left % 60);
         }
         WriteTimer(minutes, seconds);
+        // The tick's delegate too: made at the countdown's start, it was a run's first garbage after the tutorial.
+        _tick = updateTimer;
 
         Bind(reloadButton, Reload);
         Bind(menuButton, Menu);
@@ -280,7 +282,7 @@ public class gameUI : Behaviour
         m = minutes;
         s = seconds;
         WriteTimer(m, s);
-        Invoke(_tick, 1f);
+        Invoke(_tick ??= updateTimer, 1f);
     }
 
     public void stopTimer() => CancelInvoke();
@@ -300,7 +302,7 @@ public class gameUI : Behaviour
             s = 59;
         }
         WriteTimer(m, s);
-        Invoke(_tick, 1f);
+        Invoke(_tick ??= updateTimer, 1f);
     }
 
     /// <summary>The countdown reached its end (the run report tells a time-out from a death).</summary>
@@ -317,11 +319,7 @@ public class gameUI : Behaviour
         }
     }
 
-    // Made with the HUD: made at the countdown's start, it was garbage mid-fight on a first run.
-    private readonly Action _tick;
-
-    public gameUI() => _tick = updateTimer;
-
+    private Action? _tick;
     private static readonly Dictionary<long, string> TimerTexts = [];
 
     /// <summary><see cref="FormatTimer"/>, each text made once for the program.</summary>

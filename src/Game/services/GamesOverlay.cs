@@ -44,6 +44,7 @@ public class GamesOverlay : Behaviour
     private IReadOnlyList<AchievementState> _states = [];
     private int _page;
     private float _noticeLeft;
+    private bool _noticeInRun;
     private Selectable? _returnTo;
     private readonly Queue<(Sprite? Icon, string Title, string Text)> _notices = new();
 
@@ -87,6 +88,12 @@ public class GamesOverlay : Behaviour
         if (notice is null)
         {
             return;
+        }
+        bool inRun = World.Scenes.ActiveScene.BuildIndex == GameScenes.Run;
+        if (inRun != _noticeInRun)
+        {
+            _noticeInRun = inRun;
+            GamesScreens.PlaceNotice(this, inRun);
         }
         // A screen of the service covers its notices; they wait for it to close.
         notice.SetActive(_noticeLeft > 0 && !IsOpen);

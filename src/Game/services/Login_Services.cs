@@ -194,6 +194,8 @@ public class Login_Services : Behaviour
         Show(loginMessage, "LOGIN_PASSWORD_CHANGED");
         loginEmailInput!.Text = email;
         loginPasswordInput!.Text = "";
+        // The address is filled in: the new password is what is left to type.
+        UiSystem.Of(World).Select(loginPasswordInput);
     }
 
     public void OnError(ServiceError error)

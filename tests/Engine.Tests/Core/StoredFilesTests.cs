@@ -252,7 +252,7 @@ public sealed class StoredFilesTests : IDisposable
         w.Step(0.01f);
         Assert.True(w.Settings.Flush());
         string obstacle = block(Settings);
-        string[] entries = Directory.GetFileSystemEntries(_dir);
+        string[] entries = [.. Directory.GetFileSystemEntries(_dir).Order()];
 
         Prefs.SetInt("fps", 60);
         StepUntil(w, () => w.Notices.Count > 0, what);
@@ -260,7 +260,7 @@ public sealed class StoredFilesTests : IDisposable
         Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(w.Settings.IsDirty, what);
         Assert.Equal(60, Prefs.GetInt("fps"));
-        Assert.Equal(entries, Directory.GetFileSystemEntries(_dir)); // nothing half-written left behind
+        Assert.Equal(entries, Directory.GetFileSystemEntries(_dir).Order()); // nothing half-written left behind
 
         Directory.Delete(obstacle, true);
         StepUntil(w, () => !w.Settings.IsDirty, what);

@@ -46,6 +46,18 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void The_placeholder_names_the_empty_field_also_while_it_has_the_caret_and_goes_with_the_first_character()
+    {
+        _field.Placeholder = "Email";
+        Assert.Equal("Email", Drawn());
+        _field.Select();
+        _rig.Frame();
+        Assert.Equal("Email", Drawn());
+        Type("a");
+        Assert.Equal("a", Drawn());
+    }
+
+    [Fact]
     public void Paste_takes_the_first_line_and_stops_at_the_character_limit()
     {
         _field.CharacterLimit = 8;

@@ -60,8 +60,27 @@ public sealed class RecordingGamesService : IGamesService
     public List<(string Id, double Percent)> Achievements { get; } = new(128);
     public bool IsSignedIn => true;
     public GamesPlayer? Player => new("tester", "Tester");
+
+    /// <summary>Answers each report as the service does: the first one of an achievement unlocks it.</summary>
+    public bool Answers { get; set; }
+
     public void SignIn(Action<bool> done) => done(true);
-    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError) => Achievements.Add((id, percent));
+
+    public void ReportAchievement(string id, double percent, Action<AchievementReport> onSuccess, Action<ServiceError> onError)
+    {
+        // No lambda here: a captured parameter would make garbage on every report, and fights that count garbage report.
+        bool first = true;
+        foreach (var (reported, _) in Achievements)
+        {
+            first &= reported != id;
+        }
+        Achievements.Add((id, percent));
+        if (Answers)
+        {
+            onSuccess(new AchievementReport(id, percent, true, first));
+        }
+    }
+
     public void ReportScore(string leaderboardId, long score, Action<ScoreReport> onSuccess, Action<ServiceError> onError) => Scores.Add(score);
     public void LoadAchievements(Action<IReadOnlyList<AchievementState>> onSuccess, Action<ServiceError> onError) { }
     public void LoadLeaderboard(string leaderboardId, LeaderboardSpan span, int maxRows, Action<LeaderboardPage> onSuccess, Action<ServiceError> onError) { }

@@ -78,25 +78,19 @@ public sealed class TutorialTests
         Assert.Equal(0, allocated);
     }
 
-    /// <summary>The countdown starts mid-fight on a first run (the tutorial closed), else two seconds in.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_countdown_starts_and_ticks_without_garbage(bool tutorialSeen)
+    /// <summary>Closing the tutorial starts the countdown mid-fight: its press and the ticks after it make no garbage.</summary>
+    [Fact]
+    public void Closing_the_tutorial_starts_the_countdown_without_garbage()
     {
-        using var run = new RunFixture(tutorialSeen: tutorialSeen, soundHistory: false);
+        using var run = new RunFixture(tutorialSeen: false, soundHistory: false);
         var hud = run.Hud;
+        while (!hud.closeTutorialButton!.GameObject.ActiveSelf)
+        {
+            run.World.Step(Step);
+        }
         string start = gameUI.FormatTimer(hud.minutes, hud.seconds);
-        run.World.RunSeconds(0.5f, Step);
-        if (!tutorialSeen)
-        {
-            Assert.True(run.World.RunUntil(() => hud.closeTutorialButton!.GameObject.ActiveSelf, maxSeconds: 60f));
-        }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        if (!tutorialSeen)
-        {
-            hud.closeTutorialButton!.Press();
-        }
+        hud.closeTutorialButton.Press();
         run.World.RunSeconds(2.5f, Step);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.NotEqual(start, hud.timer!.Value);

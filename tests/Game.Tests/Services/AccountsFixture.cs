@@ -18,6 +18,7 @@ public sealed class AccountsFixture : IDisposable
         GameStatics.Reset();
         OnlineServices.LocalOptions = new LocalStoreOptions { PasswordIterations = StoreFixture.TestIterations, BusySeconds = 1, LocalPlayerName = "desk" };
         World = new World(new WorldOptions { DataFolder = Folder });
+        InputSystem.Install(World, Keys);
         GameScenes.Register(World);
         LongLived.Build(World);
         GameData.instance.useAccounts = useAccounts;
@@ -29,6 +30,7 @@ public sealed class AccountsFixture : IDisposable
     }
 
     public string Folder { get; }
+    public ScriptedInputBackend Keys { get; } = new();
     public World World { get; }
     public GameManager Manager => GameManager.instance!;
     public Login_Services Screen => Manager.loginScreen!.GetComponent<Login_Services>()!;
@@ -67,6 +69,29 @@ public sealed class AccountsFixture : IDisposable
     }
 
     public void Type(InputField? field, string text) => field!.Text = text;
+
+    /// <summary>Types into whatever has the keyboard, as a player does.</summary>
+    public void TypeKeys(string text)
+    {
+        Keys.Type(text);
+        Frames(1);
+    }
+
+    /// <summary>One press of a key: down for a frame, then up.</summary>
+    public void Tap(Key key, bool shift = false)
+    {
+        if (shift)
+        {
+            Keys.PressKey(Key.LeftShift);
+        }
+        Keys.PressKey(key);
+        Frames(1);
+        Keys.ReleaseKey(key);
+        Keys.ReleaseKey(Key.LeftShift);
+        Frames(1);
+    }
+
+    public Selectable? Selected => UiSystem.Of(World).Selected;
 
     public (string Login, string Register, string Reset) Messages => (Screen.loginMessage!.Value, Screen.registerMessage!.Value, Screen.resetMessage!.Value);
 

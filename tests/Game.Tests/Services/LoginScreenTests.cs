@@ -158,8 +158,93 @@ public sealed class LoginScreenTests : IDisposable
         Assert.True(_f.Screen.loginContainer!.ActiveSelf);
         Assert.Equal(AccountsFixture.Text("LOGIN_PASSWORD_CHANGED"), _f.Messages.Login);
         Assert.Equal("ana@example.org", _f.Screen.loginEmailInput!.Text);
+        Assert.Same(_f.Screen.loginPasswordInput, UiSystem.Of(_f.World).Selected);
         _f.LogIn("ana@example.org", "newpass1");
         Assert.True(GameData.instance.isOnline);
+    }
+}
+
+public sealed class LoginKeyboardTests : IDisposable
+{
+    private readonly AccountsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    public static TheoryData<string> Panels => ["login", "register", "reset"];
+
+    private static (Action<Login_Services> Open, Func<Login_Services, InputField?> First) Panel(string name) => name switch
+    {
+        "login" => (s => s.showLogin(), s => s.loginEmailInput),
+        "register" => (s => s.registerCButton!.Press(), s => s.registerNameInput),
+        _ => (s => s.restartCButton!.Press(), s => s.resetEmailInput),
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Each_panel_opens_with_its_first_field_taking_the_keyboard(string name)
+    {
+        Assert.Same(_f.Screen.loginEmailInput, _f.Selected);
+        _f.Screen.registerCButton!.Press();
+        _f.Screen.backRButton!.Press();
+        var (open, first) = Panel(name);
+
+        open(_f.Screen);
+        _f.Frames(1);
+        _f.TypeKeys("ana");
+
+        Assert.Same(first(_f.Screen), _f.Selected);
+        Assert.Equal("ana", first(_f.Screen)!.Text);
+    }
+
+    [Fact]
+    public void Enter_goes_from_the_email_to_the_password_and_then_logs_in_and_again_after_a_wrong_password()
+    {
+        _f.Register("Ana", "ana@example.org", "tomato9");
+        _f.Services.Accounts.LogOut();
+        _f.Manager.playgamesScreen!.SetActive(false);
+        _f.Manager.loginScreen!.SetActive(true);
+        _f.Screen.showLogin();
+        _f.Frames(1);
+        _f.Tap(Key.Tab);
+        Assert.False(_f.PopupShown);
+        _f.Tap(Key.Tab, shift: true);
+        Assert.Same(_f.Screen.loginEmailInput, _f.Selected);
+
+        _f.TypeKeys("ana@example.org");
+        _f.Tap(Key.Enter);
+        Assert.Same(_f.Screen.loginPasswordInput, _f.Selected);
+        _f.TypeKeys("tomato8");
+        _f.Tap(Key.Enter);
+        _f.Settle();
+        Assert.Equal(AccountMessages.WrongCredentials, _f.Messages.Login);
+        Assert.Same(_f.Screen.loginCButton, _f.Selected);
+
+        _f.Screen.loginPasswordInput!.Select();
+        _f.Tap(Key.Backspace);
+        _f.TypeKeys("9");
+        _f.Tap(Key.Enter);
+        _f.Settle();
+
+        Assert.True(GameData.instance.isOnline);
+        Assert.True(_f.Manager.playgamesScreen.ActiveSelf);
+        Assert.Same(_f.SignInView.login, _f.Selected);
+    }
+
+    [Fact]
+    public void Enter_fills_the_registration_field_by_field_and_registers()
+    {
+        _f.Screen.registerCButton!.Press();
+        _f.Frames(1);
+        foreach (string typed in new[] { "Ana", "ana@example.org", "tomato9" })
+        {
+            _f.TypeKeys(typed);
+            _f.Tap(Key.Enter);
+        }
+        _f.Settle();
+
+        Assert.Equal("Ana", _f.Services.Accounts.LoggedIn!.DisplayName);
+        Assert.True(GameData.instance.isOnline);
+        Assert.True(_f.Manager.playgamesScreen!.ActiveSelf);
     }
 }
 
