@@ -130,17 +130,23 @@ public class enemyBullet : Behaviour
     {
         private bool _waited;
 
-        public object? Current => _waited ? null : ShotDownRemoval;
+        public object? Current { get; private set; }
 
-        public void Restart() => _waited = false;
+        public void Restart()
+        {
+            _waited = false;
+            Current = null;
+        }
 
         public bool MoveNext()
         {
             if (!_waited)
             {
                 _waited = true;
+                Current = ShotDownRemoval;
                 return true;
             }
+            Current = null;
             bullet.Destroy(bullet.GameObject);
             return false;
         }
