@@ -26,6 +26,7 @@ public sealed class SpritePreparation
     private int _rasterised;
     private int _rasterisedWhenAsked;
     private int _cacheReads;
+    private int _cacheFailureSaid;
     private readonly PixelBuffer.Tally _held = new();
 
     /// <param name="cacheFolder">The data folder's cache folder ("sprites" is kept in it); null keeps nothing.</param>
@@ -185,14 +186,14 @@ public sealed class SpritePreparation
                 Interlocked.Increment(ref _rasterisedWhenAsked);
             }
             var (made, width, height) = SvgRasterizer.Rasterize(svgPath, size, HeaderBytes, _held);
-            string? failure = cached is null ? null : WriteCache(cached, made.Span, width, height);
-            if (!keep && failure is null)
+            bool written = cached is not null && WriteCache(cached, made.Span, width, height);
+            if (!keep && written)
             {
                 made.Dispose();
                 return SpritePixels.InCacheAt(cached!);
             }
-            // Asked for, or not kept in the cache (and said why when drawn): kept in memory until uploaded.
-            return new SpritePixels(made, width, height, null, failure);
+            // Asked for, or not kept in the cache: kept in memory until uploaded.
+            return new SpritePixels(made, width, height, null);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -277,7 +278,7 @@ public sealed class SpritePreparation
                 }
                 at += n;
             }
-            pixels = new SpritePixels(all, w, h, null, null);
+            pixels = new SpritePixels(all, w, h, null);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -313,7 +314,7 @@ public sealed class SpritePreparation
             all.Dispose();
             return false;
         }
-        pixels = new SpritePixels(all, w, h, null, null);
+        pixels = new SpritePixels(all, w, h, null);
         return true;
     }
 
@@ -350,8 +351,9 @@ public sealed class SpritePreparation
         return null;
     }
 
-    // Writes the header into the room left in front of the pixels; answers why it could not, if it could not.
-    private static string? WriteCache(string path, Span<byte> all, int w, int h)
+    // Writes the header into the room left in front of the pixels. A cache that cannot be written is said once,
+    // with the folder and the reason (every sprite would fail alike); later failures only answer false.
+    private bool WriteCache(string path, Span<byte> all, int w, int h)
     {
         try
         {
@@ -360,22 +362,26 @@ public sealed class SpritePreparation
             BinaryPrimitives.WriteInt32LittleEndian(all[4..], w);
             BinaryPrimitives.WriteInt32LittleEndian(all[8..], h);
             AtomicFile.WriteAllBytes(path, all);
-            return null;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"could not keep the drawn sprite in '{path}': {ex.Message}";
+            if (Interlocked.Exchange(ref _cacheFailureSaid, 1) == 0)
+            {
+                Log.Warning($"could not keep drawn sprites in the cache folder '{_cacheFolder}' ({ex.Message}): they are drawn from their SVG meanwhile, and again at the next start");
+            }
+            return false;
         }
     }
 }
 
 /// <summary>Pixels behind a cache header (the same memory is read or drawn, kept and uploaded without a copy), or why there are none.</summary>
-internal readonly record struct SpritePixels(PixelBuffer? Data, int Width, int Height, string? Failure, string? CacheFailure, string? CachePath = null)
+internal readonly record struct SpritePixels(PixelBuffer? Data, int Width, int Height, string? Failure, string? CachePath = null)
 {
-    public static SpritePixels Fail(string why) => new(null, 0, 0, why, null);
+    public static SpritePixels Fail(string why) => new(null, 0, 0, why);
 
     /// <summary>Made and kept in the cache file at <paramref name="path"/> only, to be read when drawn.</summary>
-    public static SpritePixels InCacheAt(string path) => new(null, 0, 0, null, null, path);
+    public static SpritePixels InCacheAt(string path) => new(null, 0, 0, null, path);
 
     public bool InCache => Data is null && Failure is null;
 }

@@ -282,10 +282,6 @@ public sealed class TextureStore : IDisposable
     {
         entry.Size = size;
         entry.Broken = false;
-        if (pixels.CacheFailure is not null)
-        {
-            _log.Warning(pixels.CacheFailure);
-        }
         if (pixels.Data is null)
         {
             MarkBroken(entry, pixels.Failure!);

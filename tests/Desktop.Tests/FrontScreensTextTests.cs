@@ -140,4 +140,48 @@ public sealed class FrontScreensTextTests(WindowFixture fx)
             Assert.True(overflows.Count == 0, "texts that do not fit:\n" + string.Join("\n", overflows.Distinct()));
         });
     }
+
+    [WindowFact]
+    public void Every_item_and_weapon_text_fits_the_pickup_banner_in_every_language()
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            string assets = AssetFolder.Root;
+            AssetFolder.Root = RepoAssets;
+            ResetGame();
+            var overflows = new List<string>();
+            try
+            {
+                var hud = RunHud.Build(fx.World).Hud;
+                var painter = fx.World.UiPainter;
+                foreach (var (box, texts) in new (Text Box, Func<IEnumerable<string>> Texts)[]
+                {
+                    (hud.itemTitle!, () => ItemCatalog.All.Select(d => LocalizationSystem.GetLocalizedValue("ITEM_OBTAINED") + " " + LocalizationSystem.GetLocalizedValue(d.NameKey))),
+                    (hud.itemDescription!, () => ItemCatalog.All.Select(d => LocalizationSystem.GetLocalizedValue(d.DescKey)).Concat(WeaponCatalog.Findable.Select(w => w.Description.value))),
+                })
+                {
+                    var r = box.Rect.CanvasRect;
+                    for (int lang = 0; lang < 6; lang++)
+                    {
+                        LocalizationSystem.language = (LocalizationSystem.Language)lang;
+                        foreach (string text in texts())
+                        {
+                            if (!FitText.Fits(painter, text, box.FontSize, new System.Numerics.Vector2(r.Width, r.Height), box.Wrap))
+                            {
+                                overflows.Add($"{LocalizationSystem.language} {box.GameObject.Name}: '{text}'");
+                            }
+                        }
+                    }
+                }
+            }
+            finally
+            {
+                fx.Clear();
+                AssetFolder.Root = assets;
+                ResetGame();
+            }
+            Assert.True(overflows.Count == 0, "banner texts that do not fit:\n" + string.Join("\n", overflows));
+        });
+    }
 }

@@ -265,6 +265,36 @@ public sealed class SpriteSizeTests(WindowFixture fx)
         });
     }
 
+    [WindowFact]
+    public void A_cache_folder_that_cannot_be_made_is_said_once_with_its_reason_and_every_sprite_still_draws()
+    {
+        fx.Run(() =>
+        {
+            fx.Clear();
+            string cache = TempCache();
+            File.WriteAllText(cache, "a file where the cache folder should be");
+            var sprites = new[] { "f00", "0f0", "00f" }.Select(c => fx.Svg("uncached-" + c, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><rect width=\"8\" height=\"8\" fill=\"#{c}\"/></svg>")).ToList();
+            int before = fx.World.Log.Lines.Count();
+            var prep = new SpritePreparation(fx.World.Log, cache);
+            prep.Start().Wait();
+            using var store = new TextureStore(prep);
+
+            foreach (var sprite in sprites)
+            {
+                Assert.False(store.IsPlaceholder(sprite));
+                Assert.Equal(64, store.Get(sprite, 60).Width);
+            }
+            Assert.True(Picture.IsBlue(TexturePixel(store.Get(sprites[2], 60), 0.5f, 0.5f)));
+
+            var said = fx.World.Log.Lines.Skip(before).Where(l => l.Text.Contains("could not keep drawn sprites", StringComparison.Ordinal)).ToList();
+            var line = Assert.Single(said);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains($"'{Path.Combine(cache, "sprites")}'", line.Text, StringComparison.Ordinal);
+            Assert.DoesNotContain(fx.World.Log.Lines.Skip(before), l => sprites.Any(s => l.Text.Contains(s.Name.Replace('/', '_'), StringComparison.Ordinal)));
+            File.Delete(cache);
+        });
+    }
+
     public static TheoryData<string, string?, bool> Faulty => new()
     {
         { "damaged", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"64\" height=\"64\"><rect width=\"64\" fill=", false },

@@ -83,7 +83,7 @@ public static class SandboxCanvas
         Words(p, "Wrapped", "A long label wraps inside its rectangle and keeps to the panel's width.", 18, 16, y, 348, 60, TextAlign.UpperLeft);
 
         // The greetings, one per language, along the top left.
-        var strip = Child(root, "Greetings").SetAnchored(new Vector2(0, 0), new Vector2(16, 16), new Vector2(360, 6 * 34 + 20));
+        var strip = Child(root, "Greetings").SetAnchored(new Vector2(0, 0), new Vector2(16, 16), new Vector2(380, 6 * 34 + 20));
         strip.GameObject.AddComponent<Panel>().Color = PanelColor;
         for (int i = 0; i < Greetings.Length; i++)
         {

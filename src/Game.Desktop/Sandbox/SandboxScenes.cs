@@ -12,7 +12,8 @@ public static class SandboxScenes
 {
     public static void Build(World world, GameObject canvas)
     {
-        var box = Ui.Rect(canvas, "Scenes", Ui.BottomRight, new Vector2(-16, -16), new Vector2(380, 250));
+        // Under the greetings on the left: the widget panel fills the right side from top to bottom.
+        var box = Ui.Rect(canvas, "Scenes", Ui.TopLeft, new Vector2(16, 252), new Vector2(380, 250));
         box.AddComponent<Panel>().Color = new Color(0.1f, 0.12f, 0.16f, 0.72f);
         Ui.Text(box, "Title", "Scenes", Ui.TopLeft, new Vector2(16, 10), new Vector2(340, 36), 26, TextAlign.MiddleLeft);
 
