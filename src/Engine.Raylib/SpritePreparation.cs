@@ -368,7 +368,7 @@ public sealed class SpritePreparation
         {
             if (Interlocked.Exchange(ref _cacheFailureSaid, 1) == 0)
             {
-                Log.Warning($"could not keep drawn sprites in the cache folder '{_cacheFolder}' ({ex.Message}): they are drawn from their SVG meanwhile, and again at the next start");
+                Log.Warning($"could not keep drawn sprites in the cache folder '{_cacheFolder}' ({ex.Message}): they are drawn from their SVG at every start");
             }
             return false;
         }

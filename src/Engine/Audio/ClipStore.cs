@@ -53,6 +53,9 @@ public sealed class ClipStore
                 : null;
     }
 
+    // The cache folder whose failure to keep a rendering was said last (rendering runs on several threads).
+    private string? _unkeptFolder;
+
     public ClipStore(string soundsFolder, Log? log = null)
     {
         Folder = soundsFolder;
@@ -306,8 +309,11 @@ public sealed class ClipStore
         }
     }
 
-    /// <summary>Keeps a rendered clip for the next run and drops its older renderings; a failure only costs time.</summary>
-    private static void WriteCached(AudioClip clip, string path, Log? log)
+    /// <summary>
+    /// Keeps a rendered clip for the next run and drops its older renderings; a failure only costs time, and is
+    /// said once for its folder (every song would fail alike).
+    /// </summary>
+    private void WriteCached(AudioClip clip, string path, Log? log)
     {
         try
         {
@@ -336,7 +342,11 @@ public sealed class ClipStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"sound '{clip.Name}' not cached at {path}: {e.Message}");
+            string folder = Path.GetDirectoryName(path)!;
+            if (Interlocked.Exchange(ref _unkeptFolder, folder) != folder)
+            {
+                log?.Warning($"could not keep rendered music in the cache folder '{folder}' ({e.Message}): it is rendered again at each start");
+            }
         }
     }
 

@@ -158,6 +158,26 @@ public sealed class ClipLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_is_said_once_and_every_song_still_plays()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "music"));
+        Write("music/tiny.song", TinySong);
+        Write("music/other.song", TinySong.Replace("240", "200", StringComparison.Ordinal));
+        string cache = Path.Combine(_dir, "cache");
+        File.WriteAllText(cache, "a file where the cache folder should be");
+        var log = new Log { ToConsole = false };
+        var store = new ClipStore(_dir, log) { CacheFolder = cache };
+
+        var clips = new[] { store.Get("music/tiny"), store.Get("music/other") };
+
+        Assert.All(clips, c => Assert.Equal(ClipStore.Render("x", TinySong, true).Channels, c.Channels));
+        Assert.All(clips, c => Assert.Contains(c.Samples, s => s != 0));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"'{cache}'", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_changed_definition_or_a_damaged_cache_file_renders_anew()
     {
         Directory.CreateDirectory(Path.Combine(_dir, "music"));
