@@ -133,10 +133,14 @@ public sealed class NavigationSystem : IWorldSystem
             _parent = new int[n];
             _seen = new int[n];
             _closed = new bool[n];
-            // Room made with the grid, not mid-fight: a route is at most every cell, and the open list
-            // (pushed again on every better way in) rarely holds twice as many.
+            // The open list (a cell pushed again on every better way in) rarely holds twice the grid: its
+            // room is made with the grid too.
             _heap = new int[2 * n];
             _heapKey = new float[2 * n];
+        }
+        // A path visits a cell once at most: room for the longest is made with the grid, not mid-fight.
+        if (_cellPath.Length < n)
+        {
             _cellPath = new int[n];
         }
         Array.Fill(_clearance, float.PositiveInfinity, 0, n);

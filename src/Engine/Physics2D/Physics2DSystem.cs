@@ -26,8 +26,10 @@ public sealed class Physics2DSystem : IWorldSystem
     private const int MaxDispatchRounds = 8;
     private const float BoundsSlack = 1e-3f;
     // Solver contacts kept ready per solid shape that moves with a body: a packed crowd of 400 tomatoes
-    // holds about 1.25 per shape (touching or only near), a fight of the run far fewer.
+    // holds about 1.25 per shape (touching or only near), a fight of the run far fewer. A few more for the
+    // world: one body alone in a corner or a turn of a corridor is near three walls at once.
     private const int ContactsPerMover = 2;
+    private const int ContactsForWalls = 8;
 
     private readonly World _world;
     private readonly AWorld _aether;
@@ -189,7 +191,7 @@ public sealed class Physics2DSystem : IWorldSystem
             c.Mover = true;
             _movers++;
         }
-        if (_movers * ContactsPerMover > _contactsReady)
+        if (ContactsWanted > _contactsReady)
         {
             MakeContactsReady();
         }
@@ -204,10 +206,12 @@ public sealed class Physics2DSystem : IWorldSystem
         }
     }
 
+    private int ContactsWanted => ContactsForWalls + (_movers * ContactsPerMover);
+
     // Only when the crowd reaches a new size, which happens as things are built: not in the middle of a fight.
     private void MakeContactsReady()
     {
-        int wanted = _movers * ContactsPerMover;
+        int wanted = ContactsWanted;
         if (MakesContactsAhead && ContactPool.Usable(_world.Log))
         {
             ContactPool.Fill(_aether.ContactManager, wanted);

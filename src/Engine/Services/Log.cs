@@ -11,7 +11,8 @@ public enum LogLevel { Info, Warning, Error }
 public sealed class Log : IDisposable
 {
     private const int KeptLines = 500;
-    private readonly Queue<(LogLevel Level, string Text)> _recent = new();
+    // Room for every line kept from the start: grown as lines came, mid-fight, it made garbage.
+    private readonly Queue<(LogLevel Level, string Text)> _recent = new(KeptLines + 1);
     private readonly Lock _gate = new();
     private StreamWriter? _file;
     private char[] _line = new char[256];

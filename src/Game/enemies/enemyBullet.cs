@@ -115,14 +115,43 @@ public class enemyBullet : Behaviour
         if (!IsShotDown)
         {
             IsShotDown = true;
-            RunCoroutine(RemoveAfterBurst());
+            _removal.Restart();
+            RunCoroutine(_removal);
         }
     }
 
-    private IEnumerator RemoveAfterBurst()
+    // Made with the bullet and used again in each of its lives, so being shot down makes no garbage.
+    private readonly RemoveAfterBurst _removal;
+
+    public enemyBullet() => _removal = new RemoveAfterBurst(this);
+
+    /// <summary>Waits for the burst, then removes the bullet: a routine written out so its iterator is kept.</summary>
+    private sealed class RemoveAfterBurst(enemyBullet bullet) : IEnumerator
     {
-        yield return ShotDownRemoval;
-        Destroy(GameObject);
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            _waited = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = ShotDownRemoval;
+                return true;
+            }
+            Current = null;
+            bullet.Destroy(bullet.GameObject);
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     private void ApplyDamageTerms(int up, int down)

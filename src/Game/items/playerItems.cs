@@ -60,11 +60,10 @@ public class playerItems : Behaviour
     }
 
     /// <summary>Starts the coffee's timer: 30 seconds on, its +5 walking speed is taken back. Each coffee has its own.</summary>
-    public void Cafe() => StartCoroutine(cafeTimer());
+    // Ready before the first coffee is taken.
+    private readonly TimedEffect _coffee;
 
-    private IEnumerator cafeTimer()
-    {
-        yield return CoffeeTime;
-        (player ?? GetComponent<Player>())?.move.updateSpeed(CoffeeSpeed, false);
-    }
+    public playerItems() => _coffee = new TimedEffect(null, _ => (player ?? GetComponent<Player>())?.move.updateSpeed(CoffeeSpeed, false));
+
+    public void Cafe() => _coffee.Start(this, CoffeeTime);
 }

@@ -1,5 +1,4 @@
 #pragma warning disable CS8981 // the game keeps its historic lower-case class names
-using System.Collections;
 using Huerta.Engine;
 
 /// <summary>
@@ -33,50 +32,39 @@ public class showItems : Behaviour
         }
     }
 
-    public void Pumo() => StartCoroutine(pumoIcon());
+    // Each icon's time, ready before any is taken.
+    private readonly TimedEffect _pumo;
+    private readonly TimedEffect _cafe;
+    private readonly TimedEffect _kawaii;
+    private readonly TimedEffect _corazon;
 
-    public void Cafe() => StartCoroutine(cafeIcon());
+    public showItems()
+    {
+        _pumo = new TimedEffect(_ => pumo?.SetActive(true), _ => pumo?.SetActive(false));
+        _cafe = new TimedEffect(_ => cafe?.SetActive(true), _ => cafe?.SetActive(false));
+        // The first Kawaii to end clears the healing bullets, even if a later one set them again.
+        _kawaii = new TimedEffect(_ => kawaii?.SetActive(true), _ =>
+        {
+            kawaii?.SetActive(false);
+            if (enemyAffectItems.instance is { } affect)
+            {
+                affect.kawaii = false;
+            }
+        });
+        _corazon = new TimedEffect(_ => corazondevaca?.SetActive(true), _ => corazondevaca?.SetActive(false));
+    }
 
-    public void Kawaii() => StartCoroutine(kawaiiIcon());
+    public void Pumo() => _pumo.Start(this, PumoTime);
 
-    public void CorazonDeVaca() => StartCoroutine(CorazonDeVacaIcon());
+    public void Cafe() => _cafe.Start(this, CafeTime);
+
+    public void Kawaii() => _kawaii.Start(this, KawaiiTime);
+
+    public void CorazonDeVaca() => _corazon.Start(this, CorazonTime);
 
     public void Gato() => gato?.SetActive(true);
 
     public void TierraFertil() => tierrafertil?.SetActive(true);
 
     public void PastaDental() => pastadental?.SetActive(true);
-
-    public IEnumerator pumoIcon()
-    {
-        pumo?.SetActive(true);
-        yield return PumoTime;
-        pumo?.SetActive(false);
-    }
-
-    public IEnumerator cafeIcon()
-    {
-        cafe?.SetActive(true);
-        yield return CafeTime;
-        cafe?.SetActive(false);
-    }
-
-    /// <summary>The first Kawaii to end clears the healing bullets, even if a later one set them again.</summary>
-    public IEnumerator kawaiiIcon()
-    {
-        kawaii?.SetActive(true);
-        yield return KawaiiTime;
-        kawaii?.SetActive(false);
-        if (enemyAffectItems.instance is { } affect)
-        {
-            affect.kawaii = false;
-        }
-    }
-
-    public IEnumerator CorazonDeVacaIcon()
-    {
-        corazondevaca?.SetActive(true);
-        yield return CorazonTime;
-        corazondevaca?.SetActive(false);
-    }
 }

@@ -4,8 +4,9 @@ using Huerta.Engine;
 /// <summary>The player's health, maximum health and ammunition, and the death sequence that ends a run.</summary>
 public class playerStats : Behaviour
 {
-    private static readonly WaitForSeconds GatoTick = new(3f);
-    private static readonly WaitForSeconds SoilTick = new(10f);
+    // Made with the player: as statics they were made at the first tick's wait, mid-fight.
+    private readonly WaitForSeconds _gatoTick = new(3f);
+    private readonly WaitForSeconds _soilTick = new(10f);
 
     public int currentHealth;
     public int currentAmmo;
@@ -97,18 +98,43 @@ public class playerStats : Behaviour
         player.ui.updateHealth(currentHealth);
     }
 
-    public void maxHealthTimer(int amount, float time) => StartCoroutine(HealthTimer(amount, time));
+    // The timed and the lasting item effects, ready before the first is taken: taking one makes no garbage.
+    private readonly TimedEffect _healthBoost;
+    private WaitForSeconds? _boostWait;
+    private IEnumerator? _gatoTicks;
+    private IEnumerator? _soilTicks;
 
-    public void Gato() => StartCoroutine(gatoTimer());
-
-    public void TierraFertil() => StartCoroutine(tierraFertil());
-
-    public IEnumerator HealthTimer(int amount, float time)
+    public playerStats()
     {
-        maxHealth += amount;
-        yield return new WaitForSeconds(time);
-        maxHealth -= amount;
-        updateHealth(0, true);
+        _healthBoost = new TimedEffect(amount => maxHealth += amount, amount =>
+        {
+            maxHealth -= amount;
+            updateHealth(0, true);
+        });
+        _gatoTicks = gatoTimer();
+        _soilTicks = tierraFertil();
+    }
+
+    public void maxHealthTimer(int amount, float time)
+    {
+        if (_boostWait is null || _boostWait.Seconds != time)
+        {
+            _boostWait = new WaitForSeconds(time);
+        }
+        _healthBoost.Start(this, _boostWait, amount);
+    }
+
+    // The first take runs the routine made with the player; another take of the same item adds a second.
+    public void Gato()
+    {
+        RunCoroutine(_gatoTicks ?? gatoTimer());
+        _gatoTicks = null;
+    }
+
+    public void TierraFertil()
+    {
+        RunCoroutine(_soilTicks ?? tierraFertil());
+        _soilTicks = null;
     }
 
     // Each tick waits from the end of the last one, for as long as the routine lives: one routine for the
@@ -117,7 +143,7 @@ public class playerStats : Behaviour
     {
         while (true)
         {
-            yield return GatoTick;
+            yield return _gatoTick;
             updateHealth(1, true);
         }
     }
@@ -126,7 +152,7 @@ public class playerStats : Behaviour
     {
         while (true)
         {
-            yield return SoilTick;
+            yield return _soilTick;
             player.stats.updateAmmo(5, true);
         }
     }

@@ -140,4 +140,23 @@ public sealed class ServicesTests : IDisposable
         }
         Assert.Contains("something to see", File.ReadAllText(Path.Combine(_dir, "huerta.log")));
     }
+
+    [Fact]
+    public void Lines_logged_mid_fight_make_no_garbage_and_the_last_500_are_kept()
+    {
+        var lines = Enumerable.Range(0, 600).Select(i => "line " + i).ToArray();
+        using var log = new Log { ToConsole = false };
+        log.OpenFile(Path.Combine(_dir, "huerta.log"));
+        // The first line reads the clock's zone once.
+        log.Info(lines[0]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < lines.Length; i++)
+        {
+            log.Info(lines[i]);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var kept = log.Lines.Select(l => l.Text).ToList();
+        Assert.Equal(lines[100..], kept);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -62,11 +62,12 @@ public sealed class SolverContactTests
         Scene2D.Box(world, "wall", new Vector2(5, 0), new Vector2(0.1f, 6));
         world.Prepare(template, 5);
         var physics = Physics2DSystem.For(world);
-        // Copies built ahead bring theirs before they are handed out; a wall needs none.
-        Assert.Equal(10, physics.SpareContactCount);
+        // Copies built ahead bring theirs (and the world's few for walls) before they are handed out; a
+        // wall brings none.
+        Assert.Equal(8 + 10, physics.SpareContactCount);
         Scene2D.Mover(world, "mover", Vector2.Zero, Vector2.Zero);
         world.RunFrames(2);
-        Assert.Equal(12, physics.SpareContactCount + physics.SolverContactCount);
+        Assert.Equal(8 + 12, physics.SpareContactCount + physics.SolverContactCount);
         Assert.DoesNotContain(world.Log.Lines, l => l.Text.Contains("spare contacts", StringComparison.Ordinal));
     }
 

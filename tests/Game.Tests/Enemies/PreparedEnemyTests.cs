@@ -112,4 +112,60 @@ public sealed class PreparedEnemyTests
         Assert.True(second.ActiveInHierarchy && second.GetComponent<BulletLook>()!.Enabled);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_bullet_taking_an_items_look_as_it_is_fired_makes_no_garbage()
+    {
+        using var run = new RunFixture(soundHistory: false);
+        var world = run.World;
+        var template = BulletTemplates.For(EnemyTuning.TomatoJuice);
+        world.Prepare(template, 2);
+        var p = run.Player.Transform.Position;
+        // The first one runs its code for the first time, in its own look.
+        world.Instantiate(template, new Vector3(p.X + 4f, p.Y, -0.4f), Quaternion.Identity);
+        world.RunSeconds(0.25f);
+        // Kawaii taken (the run's holder of item effects is on an enemy): the next bullet, built ahead in the
+        // juice look, flies in the kawaii look.
+        var affect = world.CreateObject("affect").AddComponent<enemyAffectItems>();
+        world.RunFrames(1);
+        affect.kawaii = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = world.Instantiate(template, new Vector3(p.X - 4f, p.Y, -0.4f), Quaternion.Identity);
+        world.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            seen.Add(second.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+            world.RunFrames(1);
+        }
+        Assert.Equal(["bullets/kawaii_1", "bullets/kawaii_2"], seen.Order());
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_bullet_shot_down_bursts_and_goes_without_garbage()
+    {
+        using var run = new RunFixture(soundHistory: false);
+        var world = run.World;
+        var template = BulletTemplates.For(EnemyTuning.TomatoJuice);
+        world.Prepare(template, 2);
+        var p = run.Player.Transform.Position;
+        var spot = new Vector3(p.X + 4f, p.Y + 4f, -0.4f);
+        // The first one runs the code once; the second life is the pooled copy's.
+        for (int life = 0; life < 2; life++)
+        {
+            var bullet = world.Instantiate(template, spot, Quaternion.Identity);
+            world.RunFrames(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bullet.GetComponent<enemyBullet>()!.destroyBullet();
+            world.RunSeconds(1.2f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(bullet.ActiveInHierarchy);
+            if (life == 1)
+            {
+                Assert.Equal(0, allocated);
+            }
+        }
+    }
 }

@@ -209,4 +209,58 @@ public sealed class SteadyFightTests
         var onDisk = new SettingsStore(world.Settings.FilePath, new Log { ToConsole = false });
         Assert.All(foundNow, d => Assert.Equal(1, onDisk.GetInt(d.FoundId)));
     }
+
+    [Fact]
+    public void Items_that_act_for_a_while_are_taken_and_run_out_without_garbage()
+    {
+        using var run = new RunFixture(soundHistory: false);
+        var world = run.World;
+        var player = run.Player;
+        // What the furnished floor builds with the scene; every item already found, so no first find is saved.
+        ItemCatalog.PrepareDrops(world);
+        foreach (var d in ItemCatalog.All)
+        {
+            world.Settings.SetInt(d.FoundId, 1);
+        }
+        world.RunFrames(2);
+        var home = player.Transform.Position;
+        int taken = 0;
+        void Take(ItemDef item)
+        {
+            var pickup = world.Instantiate(item.Template, home + new Vector3(2.5f, 0, 0), Quaternion.Identity);
+            world.RunFrames(1);
+            player.Transform.Position = pickup.Transform.Position with { Z = home.Z };
+            world.RunFrames(3);
+            player.Transform.Position = home;
+            world.RunFrames(1);
+            taken += pickup.IsDestroyed || !pickup.ActiveInHierarchy ? 1 : 0;
+        }
+        var timed = new[] { "tuko", "Cafe", "Kawaii", "corazon_de_vaca" }.Select(n => ItemCatalog.Find(n)!).ToArray();
+        var all = timed.Concat(new[] { "Gato", "tierra_fertil" }.Select(n => ItemCatalog.Find(n)!)).ToArray();
+        // A first round runs the code once; the lasting ones (the cat, the fertile soil) are taken in the second.
+        foreach (var item in timed)
+        {
+            Take(item);
+        }
+        world.RunSeconds(31f);
+        int maxHealth = run.Stats.maxHealth;
+        float speed = player.move.moveSpeedMobile;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var item in all)
+        {
+            Take(item);
+        }
+        int boosted = run.Stats.maxHealth;
+        world.RunSeconds(31f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(timed.Length + all.Length, taken);
+        Assert.Equal(maxHealth + 150, boosted);
+        // All ran their course: the maximum and the speed are back, the timed icons off, the lasting ones on.
+        Assert.Equal((maxHealth, speed), (run.Stats.maxHealth, player.move.moveSpeedMobile));
+        var icons = showItems.instance!;
+        Assert.Equal([false, false, false, false, true, true], new[] { icons.pumo, icons.cafe, icons.kawaii, icons.corazondevaca, icons.gato, icons.tierrafertil }.Select(o => o!.ActiveSelf));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Huerta.Engine;
 
@@ -48,6 +49,9 @@ public static class BulletTemplates
         bullet.arcoirisBullet = Sprite.Get("bullets/rainbow_1");
         bullet.kawaiiBullet = Sprite.Get("bullets/kawaii_1");
         bullet.salaminBullet = Sprite.Get("bullets/salami_1");
+        BulletLook.SecondFrame(bullet.arcoirisBullet);
+        BulletLook.SecondFrame(bullet.kawaiiBullet);
+        BulletLook.SecondFrame(bullet.salaminBullet);
 
         // Shots are level rays at eye height: the target reaches from the floor to above the eye line.
         var hitbox = root.CreateChild("hitbox");
@@ -113,12 +117,22 @@ public class BulletLook : Behaviour
             return;
         }
         _flying = flying;
-        _second = null;
-        // The second frame of the same look, when the look has one.
-        if (_flying is not null && _flying.Name.EndsWith("_1", StringComparison.Ordinal))
+        _second = flying is null ? null : SecondFrame(flying);
+    }
+
+    // The second frame of each look, learned with the bullets' build for every look an item can give them,
+    // so a pooled bullet that changes its look (an item taken or run out) makes no name mid-fight.
+    private static readonly ConcurrentDictionary<Sprite, Sprite?> SecondFrames = new();
+
+    /// <summary>The second frame of the look <paramref name="first"/>, when the look has one.</summary>
+    internal static Sprite? SecondFrame(Sprite first)
+    {
+        if (!SecondFrames.TryGetValue(first, out var second))
         {
-            _second = Sprite.Get(_flying.Name[..^2] + "_2");
+            second = first.Name.EndsWith("_1", StringComparison.Ordinal) ? Sprite.Get(first.Name[..^2] + "_2") : null;
+            SecondFrames.TryAdd(first, second);
         }
+        return second;
     }
 
     protected override void LateUpdate()
