@@ -105,12 +105,13 @@ public static class ItemCatalog
         table[1] = Draw();
     }
 
-    // Two of each: a room's pickup and a living enemy's drop table can want the same kind (the enemies' claims
-    // take these first, see DropStock), and an enemy that comes later then finds one without building it.
-    private const int DropsAhead = 2;
+    // Three of each: a room's pickup and living enemies' drop tables can want the same kind (the enemies'
+    // claims take these first, see DropStock), and an enemy that comes later then mostly finds one without
+    // building it (with two, a loop's enemy waking mid-fight built one in about one fight in twenty).
+    private const int DropsAhead = 3;
 
     /// <summary>
-    /// Builds two copies of every pickup an enemy can drop ahead (and of each staple), so that a drop in the
+    /// Builds three copies of every pickup an enemy can drop ahead (and two of each staple), so that a drop in the
     /// fight hands out a copy made with the scene; the pickups' and weapons' banner titles are made too.
     /// </summary>
     public static void PrepareDrops(World world)

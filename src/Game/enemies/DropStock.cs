@@ -11,6 +11,8 @@ public sealed class DropStock : IWorldSystem
 {
     private readonly World _world;
     private readonly Dictionary<Template, int> _claims = new(128);
+    // Claims still to come, mid-fight, from looping spawners' enemies (their staples and splats), kept ready beyond the claims.
+    private readonly Dictionary<Template, int> _later = new(16);
 
     private DropStock(World world)
     {
@@ -36,7 +38,48 @@ public sealed class DropStock : IWorldSystem
     {
         _claims.TryGetValue(drop, out int claims);
         _claims[drop] = ++claims;
-        _world.Keep(drop, claims, this);
+        _world.Keep(drop, claims + Later(drop), this);
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> enemies will wake later, mid-fight (a looping spawner's, built with the scene),
+    /// each leaving one of <paramref name="splats"/>: every enemy's drop table holds a staple, so that many more
+    /// of each staple and of those splats wait beyond the claims, made now, and those wakes find theirs ready.
+    /// </summary>
+    public void ExpectLaterWakes(int count, Template[] splats)
+    {
+        foreach (var t in ItemCatalog.Staples)
+        {
+            _world.Keep(t, Claims(t) + AddLater(t, count), this);
+        }
+        foreach (var splat in splats)
+        {
+            _world.Prepare(splat, Claims(splat) + AddLater(splat, count));
+        }
+    }
+
+    /// <summary>One of the enemies announced with <paramref name="splats"/> by <see cref="ExpectLaterWakes"/> is about to wake.</summary>
+    public void LaterWakeComes(Template[] splats)
+    {
+        foreach (var t in ItemCatalog.Staples)
+        {
+            AddLater(t, -1);
+        }
+        foreach (var splat in splats)
+        {
+            AddLater(splat, -1);
+        }
+    }
+
+    private int Claims(Template t) => _claims.GetValueOrDefault(t);
+
+    private int Later(Template t) => _later.GetValueOrDefault(t);
+
+    private int AddLater(Template t, int count)
+    {
+        int later = Math.Max(0, Later(t) + count);
+        _later[t] = later;
+        return later;
     }
 
     /// <summary>
@@ -47,7 +90,7 @@ public sealed class DropStock : IWorldSystem
     {
         _claims.TryGetValue(effect, out int claims);
         _claims[effect] = ++claims;
-        _world.Prepare(effect, claims);
+        _world.Prepare(effect, claims + Later(effect));
     }
 
     /// <summary>An enemy that claimed <paramref name="drop"/> is gone.</summary>
@@ -63,5 +106,9 @@ public sealed class DropStock : IWorldSystem
     public GameObject Drop(Template drop, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
         _world.InstantiateReserved(this, drop, position, rotation);
 
-    void IWorldSystem.SceneUnloading() => _claims.Clear();
+    void IWorldSystem.SceneUnloading()
+    {
+        _claims.Clear();
+        _later.Clear();
+    }
 }

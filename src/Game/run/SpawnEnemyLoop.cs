@@ -7,6 +7,8 @@ public class SpawnEnemyLoop : Behaviour
     public Template[] enemyPrefabs = [];
     public int numberOfEnemys = 1;
     public float spawnDelay = 1.0f;
+    private DropStock? _drops;
+    private Template[] _splats = [];
 
     protected override void Start()
     {
@@ -17,6 +19,9 @@ public class SpawnEnemyLoop : Behaviour
             World.Prepare(template, numberOfEnemys, this);
             EnemyEffects.PrepareSplats(World, template, numberOfEnemys);
         }
+        _splats = [.. enemyPrefabs.Where(static t => t is not null).Select(static t => EnemyEffects.Splat(t.Name))];
+        _drops = DropStock.Of(World);
+        _drops.ExpectLaterWakes(numberOfEnemys, _splats);
         StartCoroutine(SpawnEnemies(numberOfEnemys, spawnDelay));
     }
 
@@ -25,6 +30,7 @@ public class SpawnEnemyLoop : Behaviour
         var wait = new WaitForSeconds(delay);
         for (int i = 0; i < count; i++)
         {
+            _drops?.LaterWakeComes(_splats);
             if (enemyPrefabs.Length > 0 && enemyPrefabs[Rng.Range(0, enemyPrefabs.Length)] is { } template)
             {
                 World.InstantiateReserved(this, template, Transform.Position, Transform.Rotation);

@@ -210,6 +210,54 @@ public sealed class SteadyFightTests
         Assert.All(foundNow, d => Assert.Equal(1, onDisk.GetInt(d.FoundId)));
     }
 
+    /// <summary>
+    /// A looping spawner's enemies wake mid-fight and claim a staple each (a heart or a seed bag): however many
+    /// living enemies already claim the staples and the splats, theirs wait ready-made, so the wakes build nothing.
+    /// </summary>
+    [Fact]
+    public void A_loops_enemies_find_their_staples_and_splats_ready_however_many_living_enemies_claim_them()
+    {
+        using var run = new RunFixture(soundHistory: false);
+        var world = run.World;
+        var home = run.Player.Transform.Position;
+        ItemCatalog.PrepareDrops(world);
+        EnemyPlacement.Scene(world);
+        int Flies() => world.Objects.Count(go => go.ActiveInHierarchy && go.GetComponent<Enemy>() is { Counted: true });
+        void Loop(float side)
+        {
+            var loop = world.CreateObject("loop-spawner");
+            loop.Transform.Position = home + new Vector3(3f * side, 2.5f, 0);
+            EnemySpawners.Loop(loop, 3, 0.3f, EnemyTemplates.Fly);
+        }
+
+        // A first loop wakes its flies (first-time work), then a crowded floor claims every staple many times.
+        Loop(1f);
+        world.RunSeconds(1.5f);
+        Assert.Equal(3, Flies());
+        var stock = DropStock.Of(world);
+        foreach (var staple in ItemCatalog.Staples)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                stock.Claim(staple);
+            }
+        }
+        Loop(-1f);
+        world.Step(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 90; f++)
+        {
+            run.Stats.currentHealth = run.Stats.maxHealth;
+            world.Step(1f / 60f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(6, Flies());
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Items_that_act_for_a_while_are_taken_and_run_out_without_garbage()
     {

@@ -19,8 +19,8 @@ public sealed class ExplorerBot : IRunBot
     private readonly HashSet<int> _visited = new(128);
     private readonly Queue<int> _route = new(128);
     private readonly HashSet<int> _enemyCells = new(128);
-    private readonly List<Item> _loot = new(16);
-    private readonly List<pickupWeapon> _weapons = new(8);
+    private readonly List<Item> _loot = new(64);
+    private readonly List<pickupWeapon> _weapons = new(16);
 
     // The route planner's working lists, kept between plans.
     private int[] _previous = [];
