@@ -10,10 +10,9 @@ namespace Huerta.Engine;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    // Room for the corners of a long way across the floor from the start, so a first long plan mid-fight
-    // grows nothing.
-    private Vector2[] _path = new Vector2[32];
-    private float[] _remainingAfter = new float[32];
+    // Room for a route across a whole floor's maze, so a long plan mid-fight grows nothing.
+    private Vector2[] _path = new Vector2[64];
+    private float[] _remainingAfter = new float[64];
     private int _count;
     private int _next;
     private Vector3 _destination;

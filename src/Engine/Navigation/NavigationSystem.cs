@@ -133,8 +133,10 @@ public sealed class NavigationSystem : IWorldSystem
             _parent = new int[n];
             _seen = new int[n];
             _closed = new bool[n];
-            _heap = new int[n];
-            _heapKey = new float[n];
+            // The open list (a cell pushed again on every better way in) rarely holds twice the grid: its
+            // room is made with the grid too.
+            _heap = new int[2 * n];
+            _heapKey = new float[2 * n];
         }
         // A path visits a cell once at most: room for the longest is made with the grid, not mid-fight.
         if (_cellPath.Length < n)

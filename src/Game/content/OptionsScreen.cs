@@ -45,12 +45,9 @@ public static class OptionsScreen
 
         menu.backOptionsButton = Ui.Button(box, "options-back", "MENU_BACK", Ui.BottomLeft, new Vector2(90, -44), new Vector2(230, 60));
         options.saveButton = Ui.Button(box, "options-save", "OPTIONS_SAVE", Ui.BottomRight, new Vector2(-90, -44), new Vector2(230, 60));
-        // Settings are stored as they change, so the save button's own handler has nothing to store; a button
-        // that answered nothing would look broken, so it leaves as the back button does: home (with its
-        // click) and the save file written.
+        options.saveButton.GameObject.AddComponent<clicButton>();
+        // Settings are stored as they change: the save button's own handler does nothing.
         options.saveButton.GameObject.AddComponent<Button_Global>();
-        options.saveButton.OnClick += menu.Home;
-        options.saveButton.OnClick += menu.Save;
 
         var popup = Ui.Fill(box, "popup");
         popup.AddComponent<Image>().Color = Ui.Shade;

@@ -148,6 +148,47 @@ public sealed class AgentTests : IDisposable
         Assert.Equal(x, agent.Transform.Position.X, 2);
     }
 
+    /// <summary>
+    /// A first route across a long winding floor (20 rooms, doors at alternate ends: hundreds of grid cells
+    /// and dozens of corners) is planned without garbage: the room for it is made with the grid and the agent.
+    /// </summary>
+    [Fact]
+    public void A_first_route_across_a_winding_floor_is_planned_without_garbage()
+    {
+        const int rooms = 20;
+        Wall(0, 0, rooms * 3, 0);
+        Wall(0, 6, rooms * 3, 6);
+        Wall(0, 0, 0, 6);
+        Wall(rooms * 3, 0, rooms * 3, 6);
+        for (int i = 1; i < rooms; i++)
+        {
+            // A door by the top of one wall, by the bottom of the next.
+            if (i % 2 == 1)
+            {
+                Wall(i * 3, 0, i * 3, 4.6f);
+            }
+            else
+            {
+                Wall(i * 3, 1.4f, i * 3, 6);
+            }
+        }
+        _world.RunSeconds(1f);
+        _floor.Transform.Rotation = Mathf.Euler(-90, 0, 0);
+        _world.RunFrames(2);
+        var agent = Walker(new Vector2(1.5f, 3));
+        agent.SetDestination(new Vector3(2, 2, 0));
+        _world.RunSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        agent.SetDestination(new Vector3((rooms * 3) - 1.5f, 3, 0));
+        _world.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(agent.PathReachesDestination);
+        Assert.True(agent.RemainingDistance > rooms * 3, $"a route of {agent.RemainingDistance} winds through every door");
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_moving_destination_is_followed_and_planning_then_allocates_nothing()
     {
