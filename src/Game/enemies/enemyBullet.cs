@@ -123,10 +123,11 @@ public class enemyBullet : Behaviour
     // Made with the bullet and used again in each of its lives, so being shot down makes no garbage.
     private readonly RemoveAfterBurst _removal;
 
-    public enemyBullet() => _removal = new RemoveAfterBurst(this);
+    // The wait is handed over here so that it is made as the first bullet is built, not as the first is shot down.
+    public enemyBullet() => _removal = new RemoveAfterBurst(this, ShotDownRemoval);
 
     /// <summary>Waits for the burst, then removes the bullet: a routine written out so its iterator is kept.</summary>
-    private sealed class RemoveAfterBurst(enemyBullet bullet) : IEnumerator
+    private sealed class RemoveAfterBurst(enemyBullet bullet, WaitForSeconds wait) : IEnumerator
     {
         private bool _waited;
 
@@ -143,7 +144,7 @@ public class enemyBullet : Behaviour
             if (!_waited)
             {
                 _waited = true;
-                Current = ShotDownRemoval;
+                Current = wait;
                 return true;
             }
             Current = null;

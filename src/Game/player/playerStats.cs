@@ -100,7 +100,8 @@ public class playerStats : Behaviour
 
     // The timed and the lasting item effects, ready before the first is taken: taking one makes no garbage.
     private readonly TimedEffect _healthBoost;
-    private WaitForSeconds? _boostWait;
+    // The cow heart's 30 s, made with the player; another length makes its own wait when asked.
+    private WaitForSeconds _boostWait = new(30f);
     private IEnumerator? _gatoTicks;
     private IEnumerator? _soilTicks;
 
@@ -117,7 +118,7 @@ public class playerStats : Behaviour
 
     public void maxHealthTimer(int amount, float time)
     {
-        if (_boostWait is null || _boostWait.Seconds != time)
+        if (_boostWait.Seconds != time)
         {
             _boostWait = new WaitForSeconds(time);
         }
