@@ -12,14 +12,14 @@ public class SpawnEnemyLoop : Behaviour
 
     protected override void Start()
     {
-        // Every copy this loop may make is built now, with the scene, and kept for it, and the splats they
-        // leave too, so a spawn mid-run builds nothing.
+        // Every copy this loop may make is built now, with the scene, and kept for it; the stock keeps the
+        // splats they leave and their staples ready beyond what living enemies claim, so a spawn mid-run
+        // builds nothing.
         foreach (var template in enemyPrefabs)
         {
             World.Prepare(template, numberOfEnemys, this);
-            EnemyEffects.PrepareSplats(World, template, numberOfEnemys);
         }
-        _splats = [.. enemyPrefabs.Where(static t => t is not null).Select(static t => EnemyEffects.Splat(t.Name))];
+        _splats = [.. enemyPrefabs.Where(static t => t is not null).Select(static t => EnemyEffects.Splat(t.Name)).Distinct()];
         _drops = DropStock.Of(World);
         _drops.ExpectLaterWakes(numberOfEnemys, _splats);
         StartCoroutine(SpawnEnemies(numberOfEnemys, spawnDelay));

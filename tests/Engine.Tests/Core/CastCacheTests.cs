@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 
 namespace Huerta.Engine.Tests.Core;
 
@@ -17,19 +16,9 @@ public sealed class CastCacheTests
     [InlineData("world", true)]
     public void Casts_between_types_never_met_before_make_no_garbage_once_a_world_is_made(string mode, bool garbageFree)
     {
-        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(CastCacheTests).Assembly.Location, "cast-probe", mode])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var probe = Process.Start(psi)!;
-        string output = probe.StandardOutput.ReadToEnd();
-        string errors = probe.StandardError.ReadToEnd();
-        Assert.True(probe.WaitForExit(60_000));
-        Assert.True(probe.ExitCode == 0, errors);
+        string output = FreshProcess.Run(typeof(CastCacheTests).Assembly, TimeSpan.FromSeconds(60), "cast-probe", mode);
 
-        long bytes = long.Parse(output.Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        long bytes = long.Parse(output, System.Globalization.CultureInfo.InvariantCulture);
         if (garbageFree)
         {
             Assert.Equal(0, bytes);

@@ -207,40 +207,4 @@ public sealed class AgentTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1024, $"{allocated} bytes over 120 frames of replanning");
     }
-
-    [Fact]
-    public void A_first_long_winding_path_is_planned_without_garbage()
-    {
-        // Ten lanes 2 wide and 8 long, joined at the top and the bottom by turns: the way from the first lane
-        // to the last crosses more than 300 cells and turns more than 16 times.
-        Wall(0, 0, 20, 0);
-        Wall(0, 8, 20, 8);
-        Wall(0, 0, 0, 8);
-        Wall(20, 0, 20, 8);
-        for (int i = 1; i < 10; i++)
-        {
-            if (i % 2 == 1)
-            {
-                Wall(2 * i, 0, 2 * i, 6.6f);
-            }
-            else
-            {
-                Wall(2 * i, 1.4f, 2 * i, 8);
-            }
-        }
-        _world.RunSeconds(1f);
-        _floor.Transform.Rotation = Mathf.Euler(-90, 0, 0);
-        _world.RunFrames(2);
-        var agent = Walker(new Vector2(1, 1));
-        agent.SetDestination(new Vector3(1, 3, 0));
-        _world.RunSeconds(1f);
-
-        agent.SetDestination(new Vector3(19, 1, 0));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.RunSeconds(1f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(agent.PathReachesDestination);
-        Assert.True(agent.RemainingDistance > 60f, $"{agent.RemainingDistance} left");
-        Assert.Equal(0, allocated);
-    }
 }

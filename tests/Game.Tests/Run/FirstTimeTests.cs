@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Huerta.Engine;
 
@@ -16,18 +15,7 @@ public sealed class FirstTimeTests
     [Fact]
     public void The_first_timed_items_and_the_first_bullet_shot_down_in_a_process_make_no_garbage()
     {
-        var psi = new ProcessStartInfo("dotnet", ["exec", typeof(FirstTimeTests).Assembly.Location, "first-finds"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var probe = Process.Start(psi)!;
-        string output = probe.StandardOutput.ReadToEnd();
-        string errors = probe.StandardError.ReadToEnd();
-        Assert.True(probe.WaitForExit(120_000));
-        Assert.True(probe.ExitCode == 0, errors);
-        Assert.Equal("0", output.Trim());
+        Assert.Equal("0", FreshProcess.Run(typeof(FirstTimeTests).Assembly, TimeSpan.FromSeconds(120), "first-finds"));
     }
 
     private static readonly string[] Timed = ["tuko", "Cafe", "Kawaii", "corazon_de_vaca", "Gato", "tierra_fertil"];
